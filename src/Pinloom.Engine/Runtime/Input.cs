@@ -1,0 +1,118 @@
+using System.Numerics;
+
+namespace Pinloom.Engine;
+
+/// <summary>
+/// The pointer (mouse or first touch) and keys as the game sees them. Screen coordinates are pixels with the
+/// origin at the bottom-left corner and y growing upwards. The host or a test script fills it between frames.
+/// </summary>
+public sealed class Input
+{
+    readonly HashSet<Key> held = new();
+    readonly HashSet<Key> nextHeld = new();
+    readonly HashSet<Key> down = new();
+    readonly HashSet<Key> up = new();
+    readonly HashSet<Key> queuedTaps = new();
+
+    Vector2 nextPosition;
+    bool nextPointerHeld;
+    bool queuedPress, queuedRelease;
+    bool framePressed, frameReleased;
+    bool pendingStepPress, pendingStepRelease;
+    bool stepPressed, stepReleased;
+    bool inStep;
+
+    /// <summary>Pointer position in screen pixels.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>Pointer movement since the last frame.</summary>
+    public Vector2 PointerDelta { get; private set; }
+
+    /// <summary>True while the button or finger is down.</summary>
+    public bool PointerHeld { get; private set; }
+
+    /// <summary>Pressed this frame; inside a physics step, pressed since the last step (each press is seen by exactly one step).</summary>
+    public bool PointerPressed => inStep ? stepPressed : framePressed;
+
+    /// <summary>Released this frame; inside a physics step, released since the last step.</summary>
+    public bool PointerReleased => inStep ? stepReleased : frameReleased;
+
+    /// <summary>Number of touching fingers as a phone would count them: 1 while held or released this frame.</summary>
+    public int TouchCount => PointerHeld || PointerReleased ? 1 : 0;
+
+    /// <summary>Wheel movement this frame.</summary>
+    public float ScrollDelta { get; private set; }
+    float nextScroll;
+
+    public bool GetKey(Key key) => held.Contains(key);
+    public bool GetKeyDown(Key key) => down.Contains(key);
+    public bool GetKeyUp(Key key) => up.Contains(key);
+
+    // ---- filled by the host or a script, applied at the start of the next frame ----
+
+    /// <summary>Sets where the pointer is and whether it is held, as of the next frame.</summary>
+    public void SetPointer(Vector2 position, bool isHeld)
+    {
+        nextPosition = position;
+        nextPointerHeld = isHeld;
+    }
+
+    public void SetPointerPosition(Vector2 position) => nextPosition = position;
+
+    /// <summary>Reports a press and release that both happened between two frames (a quick click).</summary>
+    public void QueueClick(Vector2 position)
+    {
+        nextPosition = position;
+        queuedPress = true;
+        queuedRelease = true;
+    }
+
+    public void SetKey(Key key, bool isDown)
+    {
+        if (isDown) nextHeld.Add(key);
+        else nextHeld.Remove(key);
+    }
+
+    /// <summary>A key that went down and up between two frames.</summary>
+    public void QueueKeyTap(Key key) => queuedTaps.Add(key);
+
+    public void AddScroll(float amount) => nextScroll += amount;
+
+    internal void BeginFrame()
+    {
+        PointerDelta = nextPosition - PointerPosition;
+        PointerPosition = nextPosition;
+        framePressed = (!PointerHeld && nextPointerHeld) || queuedPress;
+        frameReleased = (PointerHeld && !nextPointerHeld) || queuedRelease;
+        PointerHeld = nextPointerHeld;
+        queuedPress = queuedRelease = false;
+        pendingStepPress |= framePressed;
+        pendingStepRelease |= frameReleased;
+
+        down.Clear();
+        up.Clear();
+        foreach (var k in nextHeld) if (!held.Contains(k)) down.Add(k);
+        foreach (var k in held) if (!nextHeld.Contains(k)) up.Add(k);
+        foreach (var k in queuedTaps) { down.Add(k); up.Add(k); }
+        queuedTaps.Clear();
+        held.Clear();
+        held.UnionWith(nextHeld);
+
+        ScrollDelta = nextScroll;
+        nextScroll = 0f;
+    }
+
+    internal void BeginStep()
+    {
+        inStep = true;
+        stepPressed = pendingStepPress;
+        stepReleased = pendingStepRelease;
+        pendingStepPress = pendingStepRelease = false;
+    }
+
+    internal void EndStep()
+    {
+        inStep = false;
+        stepPressed = stepReleased = false;
+    }
+}
