@@ -22,9 +22,9 @@ internal static class LifecycleCallsOf
     static LifecycleCalls Compute(Type type)
     {
         var calls = LifecycleCalls.None;
-        if (Overrides(type, nameof(Component.OnUpdate))) calls |= LifecycleCalls.Update;
-        if (Overrides(type, nameof(Component.OnPhysicsUpdate))) calls |= LifecycleCalls.PhysicsUpdate;
-        if (Overrides(type, nameof(Component.OnLateUpdate))) calls |= LifecycleCalls.LateUpdate;
+        if (Overrides(type, "OnUpdate")) calls |= LifecycleCalls.Update;
+        if (Overrides(type, "OnPhysicsUpdate")) calls |= LifecycleCalls.PhysicsUpdate;
+        if (Overrides(type, "OnLateUpdate")) calls |= LifecycleCalls.LateUpdate;
         return calls;
     }
 

@@ -36,11 +36,11 @@ public sealed partial class World
         RunStarts();
         RunPhysicsSteps();
 
-        RunPhase(updaters, static c => c.OnUpdate(), "OnUpdate");
+        RunPhase(updaters, static c => c.CallUpdate(), "OnUpdate");
         Routines.Tick();
         TimedCalls.Tick();
         ApplyDelayedDestroys();
-        RunPhase(lateUpdaters, static c => c.OnLateUpdate(), "OnLateUpdate");
+        RunPhase(lateUpdaters, static c => c.CallLateUpdate(), "OnLateUpdate");
 
         Renderer?.Render(this);
 
@@ -57,7 +57,7 @@ public sealed partial class World
         {
             if (c.wasStarted || c.wasDestroyed || !c.IsActiveAndEnabled) continue;
             c.wasStarted = true;
-            Call(c, static x => x.OnStart(), "OnStart");
+            Call(c, static x => x.CallStart(), "OnStart");
         }
         pendingStart.RemoveAll(static c => c.wasStarted || c.wasDestroyed);
     }
@@ -75,7 +75,7 @@ public sealed partial class World
             Time.InPhysicsStep = true;
             try
             {
-                RunPhase(physicsUpdaters, static c => c.OnPhysicsUpdate(), "OnPhysicsUpdate");
+                RunPhase(physicsUpdaters, static c => c.CallPhysicsUpdate(), "OnPhysicsUpdate");
                 Physics?.Step(this, step);
             }
             finally

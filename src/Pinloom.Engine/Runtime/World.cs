@@ -157,7 +157,7 @@ public sealed partial class World
             if (calls.HasFlag(LifecycleCalls.Update)) updaters.Add(c);
             if (calls.HasFlag(LifecycleCalls.PhysicsUpdate)) physicsUpdaters.Add(c);
             if (calls.HasFlag(LifecycleCalls.LateUpdate)) lateUpdaters.Add(c);
-            Call(c, static x => x.OnCreate(), "OnCreate");
+            Call(c, static x => x.CallCreate(), "OnCreate");
             // Creation may have deactivated the object or disabled the component.
             if (!c.Object.ActiveInHierarchy) return;
         }
@@ -168,14 +168,14 @@ public sealed partial class World
     {
         if (c.enableCalled || !c.Enabled) return;
         c.enableCalled = true;
-        Call(c, static x => x.OnEnable(), "OnEnable");
+        Call(c, static x => x.CallEnable(), "OnEnable");
     }
 
     void CallDisable(Component c)
     {
         if (!c.enableCalled) return;
         c.enableCalled = false;
-        Call(c, static x => x.OnDisable(), "OnDisable");
+        Call(c, static x => x.CallDisable(), "OnDisable");
     }
 
     internal static void Call(Component c, Action<Component> call, string what)
@@ -246,7 +246,7 @@ public sealed partial class World
         CallDisable(c);
         Routines.StopAll(c);
         TimedCalls.CancelAll(c);
-        if (c.wasCreated) Call(c, static x => x.OnDestroy(), "OnDestroy");
+        if (c.wasCreated) Call(c, static x => x.CallDestroy(), "OnDestroy");
         c.wasDestroyed = true;
         anyDestroyed = true;
         c.destroySource?.Cancel();

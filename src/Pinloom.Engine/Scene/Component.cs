@@ -53,23 +53,33 @@ public abstract class Component
     internal void SetEnabledSilently(bool value) => enabled = value;
 
     /// <summary>Called once, when the component first is on an active object in a world.</summary>
-    protected internal virtual void OnCreate() { }
+    protected virtual void OnCreate() { }
     /// <summary>Called whenever the component becomes enabled on an active object.</summary>
-    protected internal virtual void OnEnable() { }
+    protected virtual void OnEnable() { }
     /// <summary>Called whenever the component stops being enabled on an active object, and before it is destroyed.</summary>
-    protected internal virtual void OnDisable() { }
+    protected virtual void OnDisable() { }
     /// <summary>Called once, before the first per-frame call the component takes part in.</summary>
-    protected internal virtual void OnStart() { }
+    protected virtual void OnStart() { }
     /// <summary>Called once per frame.</summary>
-    protected internal virtual void OnUpdate() { }
+    protected virtual void OnUpdate() { }
     /// <summary>Called once per fixed physics step.</summary>
-    protected internal virtual void OnPhysicsUpdate() { }
+    protected virtual void OnPhysicsUpdate() { }
     /// <summary>Called once per frame after every per-frame call, routines and timed calls.</summary>
-    protected internal virtual void OnLateUpdate() { }
+    protected virtual void OnLateUpdate() { }
     /// <summary>Called when the component or its object is destroyed (only if it was created).</summary>
-    protected internal virtual void OnDestroy() { }
+    protected virtual void OnDestroy() { }
     /// <summary>Called when a trigger collider of this object or the other object starts touching.</summary>
-    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected virtual void OnTriggerEnter(Collider other) { }
+
+    internal void CallCreate() => OnCreate();
+    internal void CallEnable() => OnEnable();
+    internal void CallDisable() => OnDisable();
+    internal void CallStart() => OnStart();
+    internal void CallUpdate() => OnUpdate();
+    internal void CallPhysicsUpdate() => OnPhysicsUpdate();
+    internal void CallLateUpdate() => OnLateUpdate();
+    internal void CallDestroy() => OnDestroy();
+    internal void CallTriggerEnter(Collider other) => OnTriggerEnter(other);
 
     /// <summary>Starts a resumable routine on this component; it runs at once up to its first wait.</summary>
     public Routine StartRoutine(IEnumerator routine) => World.Routines.Start(this, routine);

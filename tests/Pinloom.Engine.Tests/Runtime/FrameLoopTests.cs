@@ -8,7 +8,7 @@ public class FrameLoopTests
     {
         public readonly List<(int Frame, bool Pressed, bool Released)> steps = new();
 
-        protected internal override void OnPhysicsUpdate() =>
+        protected override void OnPhysicsUpdate() =>
             steps.Add((Time.FrameCount, Input.PointerPressed, Input.PointerReleased));
     }
 

@@ -6,7 +6,7 @@ public class SceneLoadTests
     {
         public static readonly List<string> Created = new();
         public string label = "";
-        protected internal override void OnCreate() => Created.Add(label);
+        protected override void OnCreate() => Created.Add(label);
     }
 
     [Fact]

@@ -26,7 +26,7 @@ public class CopyTests
         [NotCopied] public string cache = "fresh";
         public int created;
 
-        protected internal override void OnCreate() => created++;
+        protected override void OnCreate() => created++;
     }
 
     [Fact]

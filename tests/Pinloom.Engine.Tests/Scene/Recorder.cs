@@ -10,19 +10,19 @@ sealed class Recorder : Component
 
     void Add(string call) => Calls.Add($"{Id}.{call}");
 
-    protected internal override void OnCreate() => Add("Create");
-    protected internal override void OnEnable() => Add("Enable");
-    protected internal override void OnDisable() => Add("Disable");
-    protected internal override void OnStart() => Add("Start");
-    protected internal override void OnDestroy() => Add("Destroy");
+    protected override void OnCreate() => Add("Create");
+    protected override void OnEnable() => Add("Enable");
+    protected override void OnDisable() => Add("Disable");
+    protected override void OnStart() => Add("Start");
+    protected override void OnDestroy() => Add("Destroy");
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         if (RecordFrames) Add("Update");
         OnUpdateDo?.Invoke(this);
     }
 
-    protected internal override void OnLateUpdate()
+    protected override void OnLateUpdate()
     {
         if (RecordFrames) Add("Late");
     }
