@@ -1,0 +1,141 @@
+using System.Globalization;
+
+namespace Pinloom.Engine;
+
+/// <summary>
+/// A preference store kept in a JSON file. Values live in memory; <see cref="Flush"/> writes them to
+/// "&lt;file&gt;.tmp", syncs it to disk and renames it over the file, so a crash at any moment leaves either the
+/// old file or the new one, never half of one. A file that cannot be read is kept aside, never overwritten.
+/// </summary>
+public sealed class FilePreferenceStore : IPreferenceStore
+{
+    readonly PreferenceValues values = new();
+    readonly object gate = new();
+    readonly TimeProvider clock;
+    bool dirty;
+    bool failing;
+    bool blocked;
+
+    /// <summary>Opens the store, reading the file if there is one (its folder is created if missing).</summary>
+    public FilePreferenceStore(string path, TimeProvider? clock = null)
+    {
+        this.clock = clock ?? TimeProvider.System;
+        FilePath = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        Open();
+    }
+
+    /// <summary>The preference file's full path.</summary>
+    public string FilePath { get; }
+
+    string TempPath => FilePath + ".tmp";
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        lock (gate) return values.GetInt(key, defaultValue);
+    }
+
+    public void SetInt(string key, int value)
+    {
+        lock (gate) dirty |= values.SetInt(key, value);
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        lock (gate) return values.GetString(key, defaultValue);
+    }
+
+    public void SetString(string key, string value)
+    {
+        lock (gate) dirty |= values.SetString(key, value);
+    }
+
+    public bool IsDirty
+    {
+        get
+        {
+            lock (gate) return dirty;
+        }
+    }
+
+    public void Flush()
+    {
+        byte[] bytes;
+        lock (gate)
+        {
+            if (!dirty) return;
+            dirty = false;
+            if (blocked) return;
+            bytes = PreferenceFile.Write(values);
+        }
+        try
+        {
+            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(TempPath, FilePath, overwrite: true);
+            failing = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            lock (gate) dirty = true;
+            TryDelete(TempPath);
+            // The frame loop retries every frame; one warning per run of failures is enough.
+            if (!failing) Log.Warning($"Could not save the preferences to {FilePath} ({e.Message}); will try again.");
+            failing = true;
+        }
+    }
+
+    void Open()
+    {
+        if (File.Exists(TempPath))
+        {
+            // Renaming is the last step of a save, so a leftover temporary file is an unfinished one: the old file wins.
+            TryDelete(TempPath);
+            Log.Info($"Discarded the unfinished save {TempPath}; the preferences come from {FilePath}.");
+        }
+        if (!File.Exists(FilePath)) return;
+        try
+        {
+            PreferenceFile.Read(File.ReadAllBytes(FilePath), values);
+        }
+        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+        {
+            values.Clear();
+            KeepAside(e.Message);
+        }
+    }
+
+    void KeepAside(string reason)
+    {
+        var stamp = clock.GetUtcNow().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var aside = $"{FilePath}.corrupt-{stamp}";
+        for (var n = 2; File.Exists(aside); n++) aside = $"{FilePath}.corrupt-{stamp}-{n}";
+        try
+        {
+            File.Move(FilePath, aside);
+            Log.Warning($"The preferences file {FilePath} could not be read ({reason}); it was kept as {aside} and the game starts from defaults.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Saving now would destroy the only copy of whatever the player had.
+            blocked = true;
+            Log.Error($"The preferences file {FilePath} could not be read ({reason}) nor kept aside as {aside} ({e.Message}); " +
+                "the game starts from defaults and will not save over it.");
+        }
+    }
+
+    static void TryDelete(string path)
+    {
+        try
+        {
+            if (File.Exists(path)) File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not delete {path} ({e.Message}).");
+        }
+    }
+}
