@@ -1,0 +1,243 @@
+using System.Numerics;
+
+namespace Pinloom.Engine;
+
+public sealed partial class PhysicsWorld
+{
+    readonly List<(int Id, Collider Collider)> found = new();
+    readonly List<(int Slot, float T)> sweepHits = new();
+    Vector3 castOrigin;
+    Vector3 castDirection;
+    float castRadius;
+    float castMax;
+    int castMask;
+    bool castAll;
+    float bestT;
+    int bestSlot;
+
+    /// <summary>
+    /// Sweeps a sphere and reports the first collider it touches: a collider already touching the start sphere is skipped,
+    /// a path passing a collider at exactly the touching distance hits it, and a hit at exactly maxDistance counts.
+    /// A zero direction reports nothing, and so does a zero maxDistance (whatever it could touch touches the start).
+    /// </summary>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Layers.AllMask)
+    {
+        hit = default;
+        if (!BeginCast(origin, radius, direction, maxDistance, layerMask, all: false)) return false;
+        Sweep();
+        if (bestSlot < 0) return false;
+        hit = MakeHit(bestSlot, bestT);
+        return true;
+    }
+
+    /// <summary>A ray cast: a sphere cast of radius 0, with the same rules.</summary>
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Layers.AllMask) =>
+        SphereCast(ray.Origin, 0f, ray.Direction, out hit, maxDistance, layerMask);
+
+    /// <summary>Every collider the sweep touches (each at its first contact), nearest first; same rules as SphereCast.</summary>
+    public RaycastHit[] SphereCastAll(Vector3 origin, float radius, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = Layers.AllMask)
+    {
+        if (!BeginCast(origin, radius, direction, maxDistance, layerMask, all: true)) return [];
+        sweepHits.Clear();
+        Sweep();
+        sweepHits.Sort((a, b) => a.T != b.T ? a.T.CompareTo(b.T) : entries[a.Slot].Id.CompareTo(entries[b.Slot].Id));
+        var result = new RaycastHit[sweepHits.Count];
+        for (var i = 0; i < result.Length; i++) result[i] = MakeHit(sweepHits[i].Slot, sweepHits[i].T);
+        sweepHits.Clear();
+        return result;
+    }
+
+    /// <summary>Every collider within reach of a sphere (touching counts), in the order they joined.</summary>
+    public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = Layers.AllMask)
+    {
+        CollectOverlaps(center, radius, layerMask);
+        var result = new Collider[found.Count];
+        for (var i = 0; i < result.Length; i++) result[i] = found[i].Collider;
+        return result;
+    }
+
+    /// <summary>OverlapSphere into a list the caller keeps (cleared first); returns the count.</summary>
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = Layers.AllMask)
+    {
+        results.Clear();
+        CollectOverlaps(center, radius, layerMask);
+        foreach (var (_, c) in found) results.Add(c);
+        return results.Count;
+    }
+
+    void CollectOverlaps(Vector3 center, float radius, int layerMask)
+    {
+        found.Clear();
+        if (AutoSyncTransforms) SyncTransforms();
+        if (liveCount == 0 || !(radius >= 0f)) return;
+        var reach = radius + Geometry.Touch;
+        var box = Aabb.Around(center, reach);
+        var s = NextStamp();
+        var range = grid.RangeOf(box);
+        if (range.Count > 2L * liveCount + 8)
+        {
+            for (var i = 0; i < slotCount; i++) ConsiderOverlap(i, s, center, reach, box, layerMask);
+        }
+        else
+        {
+            for (var x = range.MinX; x <= range.MaxX; x++)
+                for (var y = range.MinY; y <= range.MaxY; y++)
+                    for (var z = range.MinZ; z <= range.MaxZ; z++)
+                        foreach (var i in grid.Cell(x, y, z)) ConsiderOverlap(i, s, center, reach, box, layerMask);
+            foreach (var i in oversized) ConsiderOverlap(i, s, center, reach, box, layerMask);
+        }
+        // Join order: insertion sort, results are few.
+        for (var i = 1; i < found.Count; i++)
+        {
+            var item = found[i];
+            var j = i - 1;
+            while (j >= 0 && found[j].Id > item.Id)
+            {
+                found[j + 1] = found[j];
+                j--;
+            }
+            found[j + 1] = item;
+        }
+    }
+
+    void ConsiderOverlap(int slot, int s, Vector3 center, float reach, Aabb box, int layerMask)
+    {
+        if (stamps[slot] == s) return;
+        stamps[slot] = s;
+        ref readonly var e = ref entries[slot];
+        var c = e.Collider;
+        if (c == null || (e.IsTrigger && !QueriesHitTriggers) || (layerMask & (1 << c.Object.Layer)) == 0) return;
+        if (!e.Shape.Bounds.Overlaps(box) || e.Shape.DistanceTo(center) > reach) return;
+        found.Add((e.Id, c));
+    }
+
+    bool BeginCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, bool all)
+    {
+        bestSlot = -1;
+        bestT = float.PositiveInfinity;
+        var len2 = direction.LengthSquared();
+        if (!(len2 > 0f) || !float.IsFinite(len2) || !(maxDistance >= 0f) || !(radius >= 0f)) return false;
+        if (AutoSyncTransforms) SyncTransforms();
+        if (liveCount == 0) return false;
+        castOrigin = origin;
+        castDirection = direction / MathF.Sqrt(len2);
+        castRadius = radius;
+        castMax = maxDistance;
+        castMask = layerMask;
+        castAll = all;
+        return true;
+    }
+
+    RaycastHit MakeHit(int slot, float t)
+    {
+        ref readonly var e = ref entries[slot];
+        t = Math.Clamp(t, 0f, castMax);
+        ShapeCast.Contact(e.Shape, castOrigin, castDirection, castRadius, t, out var point, out var normal);
+        return new RaycastHit(e.Collider!, point, normal, t);
+    }
+
+    /// <summary>
+    /// Walks the grid cells along the path in order. Each stretch of path inside one cell is tested against
+    /// every cell within the cast radius of it, and the walk stops once the best hit lies behind the stretch.
+    /// </summary>
+    void Sweep()
+    {
+        var s = NextStamp();
+        foreach (var i in oversized) ConsiderCast(i, s);
+
+        if (!GridBounds(out var gridBox)) return;
+        var reach = castRadius + Geometry.Touch;
+        if (!ClipToBox(gridBox.Expanded(reach), out var tStart, out var tEnd)) return;
+        var o = castOrigin;
+        var d = castDirection;
+
+        var startPoint = o + d * tStart;
+        var endPoint = o + d * tEnd;
+        var steps = Math.Abs(grid.Coord(endPoint.X) - grid.Coord(startPoint.X)) + Math.Abs(grid.Coord(endPoint.Y) - grid.Coord(startPoint.Y)) +
+            Math.Abs(grid.Coord(endPoint.Z) - grid.Coord(startPoint.Z));
+        if (steps > 4L * liveCount + 64)
+        {
+            for (var i = 0; i < slotCount; i++) ConsiderCast(i, s);
+            return;
+        }
+
+        var size = grid.CellSize;
+        var cell = new Vector3(grid.Coord(startPoint.X), grid.Coord(startPoint.Y), grid.Coord(startPoint.Z));
+        var next = new Vector3(NextBoundary(o.X, d.X, cell.X, size), NextBoundary(o.Y, d.Y, cell.Y, size), NextBoundary(o.Z, d.Z, cell.Z, size));
+        var delta = new Vector3(Delta(d.X, size), Delta(d.Y, size), Delta(d.Z, size));
+        var t = tStart;
+        var pad = new Vector3(reach);
+        while (true)
+        {
+            var exit = MathF.Min(MathF.Min(next.X, next.Y), MathF.Min(next.Z, tEnd));
+            if (exit < t) exit = t;
+            var a = o + d * t;
+            var b = o + d * exit;
+            var range = grid.RangeOf(Vector3.Min(a, b) - pad, Vector3.Max(a, b) + pad);
+            for (var x = range.MinX; x <= range.MaxX; x++)
+                for (var y = range.MinY; y <= range.MaxY; y++)
+                    for (var z = range.MinZ; z <= range.MaxZ; z++)
+                        foreach (var i in grid.Cell(x, y, z)) ConsiderCast(i, s);
+            if (exit >= tEnd || (!castAll && bestT <= exit)) return;
+            t = exit;
+            if (next.X <= next.Y && next.X <= next.Z) next.X += delta.X;
+            else if (next.Y <= next.Z) next.Y += delta.Y;
+            else next.Z += delta.Z;
+        }
+    }
+
+    static float NextBoundary(float origin, float dir, float cell, float size)
+    {
+        if (dir > 0f) return ((cell + 1f) * size - origin) / dir;
+        if (dir < 0f) return (cell * size - origin) / dir;
+        return float.PositiveInfinity;
+    }
+
+    static float Delta(float dir, float size) => dir == 0f ? float.PositiveInfinity : size / MathF.Abs(dir);
+
+    /// <summary>The part of the cast path (from 0 to maxDistance) inside a box.</summary>
+    bool ClipToBox(Aabb box, out float tStart, out float tEnd)
+    {
+        tStart = 0f;
+        tEnd = float.IsFinite(castMax) ? castMax + Geometry.Touch : float.MaxValue;
+        for (var i = 0; i < 3; i++)
+        {
+            var o = castOrigin[i];
+            var d = castDirection[i];
+            var lo = box.Min[i];
+            var hi = box.Max[i];
+            if (d == 0f)
+            {
+                if (o < lo || o > hi) return false;
+                continue;
+            }
+            var t1 = (lo - o) / d;
+            var t2 = (hi - o) / d;
+            if (t1 > t2) (t1, t2) = (t2, t1);
+            tStart = MathF.Max(tStart, t1);
+            tEnd = MathF.Min(tEnd, t2);
+            if (tStart > tEnd) return false;
+        }
+        return true;
+    }
+
+    void ConsiderCast(int slot, int s)
+    {
+        if (stamps[slot] == s) return;
+        stamps[slot] = s;
+        ref readonly var e = ref entries[slot];
+        var c = e.Collider;
+        if (c == null || (e.IsTrigger && !QueriesHitTriggers) || (castMask & (1 << c.Object.Layer)) == 0) return;
+        if (ShapeCast.Cast(e.Shape, castOrigin, castDirection, castRadius, castMax, out var t) != ShapeCast.Result.Hit) return;
+        if (castAll)
+        {
+            sweepHits.Add((slot, t));
+            return;
+        }
+        if (t < bestT || (t == bestT && e.Id < entries[bestSlot].Id))
+        {
+            bestT = t;
+            bestSlot = slot;
+        }
+    }
+}

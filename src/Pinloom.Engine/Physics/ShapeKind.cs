@@ -1,0 +1,9 @@
+namespace Pinloom.Engine;
+
+/// <summary>The kinds of collider shape.</summary>
+public enum ShapeKind : byte
+{
+    Sphere,
+    Capsule,
+    Box,
+}

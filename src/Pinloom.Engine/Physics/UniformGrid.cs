@@ -1,0 +1,153 @@
+using System.Numerics;
+
+namespace Pinloom.Engine;
+
+/// <summary>
+/// A sparse uniform grid of cubic cells, each listing the entries whose bounds touch it.
+/// Cells live in an open-addressing table keyed by packed cell coordinates; empty cells are kept for reuse.
+/// </summary>
+internal sealed class UniformGrid
+{
+    const int CoordLimit = (1 << 20) - 1;
+
+    long[] keys = new long[256];
+    int[] slots = new int[256];
+    int used;
+    int[][] cellItems = new int[64][];
+    int[] cellCounts = new int[64];
+    int cellCount;
+    float invCellSize;
+
+    public UniformGrid(float cellSize) => CellSize = cellSize;
+
+    public float CellSize
+    {
+        get => 1f / invCellSize;
+        private set => invCellSize = 1f / value;
+    }
+
+    /// <summary>Forgets every cell and takes a new cell size.</summary>
+    public void Reset(float cellSize)
+    {
+        CellSize = cellSize;
+        Array.Clear(slots);
+        used = 0;
+        cellCount = 0;
+    }
+
+    public int Coord(float v)
+    {
+        var c = MathF.Floor(v * invCellSize);
+        if (!(c > -CoordLimit)) return -CoordLimit;
+        return c < CoordLimit ? (int)c : CoordLimit;
+    }
+
+    public CellRange RangeOf(Aabb box) =>
+        new(Coord(box.Min.X), Coord(box.Min.Y), Coord(box.Min.Z), Coord(box.Max.X), Coord(box.Max.Y), Coord(box.Max.Z));
+
+    public CellRange RangeOf(Vector3 min, Vector3 max) =>
+        new(Coord(min.X), Coord(min.Y), Coord(min.Z), Coord(max.X), Coord(max.Y), Coord(max.Z));
+
+    public void Add(int item, CellRange range)
+    {
+        for (var x = range.MinX; x <= range.MaxX; x++)
+            for (var y = range.MinY; y <= range.MaxY; y++)
+                for (var z = range.MinZ; z <= range.MaxZ; z++)
+                {
+                    var cell = FindOrCreate(Pack(x, y, z));
+                    ref var items = ref cellItems[cell];
+                    ref var count = ref cellCounts[cell];
+                    if (count == items.Length) Array.Resize(ref items, count * 2);
+                    items[count++] = item;
+                }
+    }
+
+    public void Remove(int item, CellRange range)
+    {
+        for (var x = range.MinX; x <= range.MaxX; x++)
+            for (var y = range.MinY; y <= range.MaxY; y++)
+                for (var z = range.MinZ; z <= range.MaxZ; z++)
+                {
+                    var cell = Find(Pack(x, y, z));
+                    if (cell < 0) continue;
+                    var items = cellItems[cell];
+                    ref var count = ref cellCounts[cell];
+                    // Keep the order of the others: query results must not depend on removal history.
+                    var i = Array.IndexOf(items, item, 0, count);
+                    if (i < 0) continue;
+                    Array.Copy(items, i + 1, items, i, count - i - 1);
+                    count--;
+                }
+    }
+
+    /// <summary>The entries listed in one cell.</summary>
+    public ReadOnlySpan<int> Cell(int x, int y, int z)
+    {
+        var cell = Find(Pack(x, y, z));
+        return cell < 0 ? ReadOnlySpan<int>.Empty : new ReadOnlySpan<int>(cellItems[cell], 0, cellCounts[cell]);
+    }
+
+    static long Pack(int x, int y, int z) =>
+        ((long)(x + CoordLimit) << 42) | ((long)(y + CoordLimit) << 21) | (long)(z + CoordLimit);
+
+    int Hash(long key) => (int)(((ulong)key * 0x9E3779B97F4A7C15UL) >> (64 - BitOperations.Log2((uint)keys.Length)));
+
+    int Find(long key)
+    {
+        var mask = keys.Length - 1;
+        for (var i = Hash(key); ; i = (i + 1) & mask)
+        {
+            var s = slots[i];
+            if (s == 0) return -1;
+            if (keys[i] == key) return s - 1;
+        }
+    }
+
+    int FindOrCreate(long key)
+    {
+        var mask = keys.Length - 1;
+        for (var i = Hash(key); ; i = (i + 1) & mask)
+        {
+            var s = slots[i];
+            if (s != 0)
+            {
+                if (keys[i] == key) return s - 1;
+                continue;
+            }
+            if ((used + 1) * 2 > keys.Length)
+            {
+                Grow();
+                return FindOrCreate(key);
+            }
+            if (cellCount == cellItems.Length)
+            {
+                Array.Resize(ref cellItems, cellCount * 2);
+                Array.Resize(ref cellCounts, cellCount * 2);
+            }
+            var cell = cellCount++;
+            cellItems[cell] ??= new int[4];
+            cellCounts[cell] = 0;
+            keys[i] = key;
+            slots[i] = cell + 1;
+            used++;
+            return cell;
+        }
+    }
+
+    void Grow()
+    {
+        var oldKeys = keys;
+        var oldSlots = slots;
+        keys = new long[oldKeys.Length * 2];
+        slots = new int[oldSlots.Length * 2];
+        var mask = keys.Length - 1;
+        for (var j = 0; j < oldKeys.Length; j++)
+        {
+            if (oldSlots[j] == 0) continue;
+            var i = Hash(oldKeys[j]);
+            while (slots[i] != 0) i = (i + 1) & mask;
+            keys[i] = oldKeys[j];
+            slots[i] = oldSlots[j];
+        }
+    }
+}

@@ -1,0 +1,236 @@
+using System.Numerics;
+
+namespace Pinloom.Engine;
+
+/// <summary>
+/// The placement of a user-interface element: a rectangle anchored to its parent's rectangle. Anchors are
+/// fractions of the parent (0,0 bottom-left, 1,1 top-right); the pivot is a fraction of the element's own rectangle;
+/// the anchored position is the pivot's offset from the anchor point; the size is the parent's span between the
+/// anchors plus <see cref="SizeDelta"/>. Under a screen canvas, world space is screen pixels (origin bottom-left, y up).
+/// </summary>
+public class RectTransform : Transform
+{
+    Vector2 anchorMin = new(0.5f, 0.5f);
+    Vector2 anchorMax = new(0.5f, 0.5f);
+    Vector2 pivot = new(0.5f, 0.5f);
+    Vector2 anchoredPosition;
+    Vector2 sizeDelta = new(100f, 100f);
+    // The local position last written from the anchors; a different value was set through the plain transform.
+    Vector3 written;
+
+    public Vector2 AnchorMin { get => anchorMin; set { Adopt(); anchorMin = value; SyncTree(); } }
+    public Vector2 AnchorMax { get => anchorMax; set { Adopt(); anchorMax = value; SyncTree(); } }
+    public Vector2 Pivot { get => pivot; set { Adopt(); pivot = value; SyncTree(); } }
+
+    /// <summary>The pivot's offset from the anchor reference point, in the parent's units.</summary>
+    public Vector2 AnchoredPosition
+    {
+        get { Adopt(); return anchoredPosition; }
+        set { Adopt(); anchoredPosition = value; SyncTree(); }
+    }
+
+    /// <summary>Size minus the parent's span between the anchors: the plain size when both anchors coincide.</summary>
+    public Vector2 SizeDelta { get => sizeDelta; set { Adopt(); sizeDelta = value; SyncTree(); } }
+
+    /// <summary>The lower-left corner's offset from the lower-left anchor.</summary>
+    public Vector2 OffsetMin
+    {
+        get => AnchoredPosition - sizeDelta * pivot;
+        set
+        {
+            var offsetMax = OffsetMax;
+            Adopt();
+            sizeDelta = offsetMax - value;
+            anchoredPosition = value + sizeDelta * pivot;
+            SyncTree();
+        }
+    }
+
+    /// <summary>The upper-right corner's offset from the upper-right anchor.</summary>
+    public Vector2 OffsetMax
+    {
+        get => AnchoredPosition + sizeDelta * (Vector2.One - pivot);
+        set
+        {
+            var offsetMin = OffsetMin;
+            Adopt();
+            sizeDelta = value - offsetMin;
+            anchoredPosition = offsetMin + sizeDelta * pivot;
+            SyncTree();
+        }
+    }
+
+    /// <summary>The element's rectangle in its own space, relative to the pivot.</summary>
+    public Rect Rect
+    {
+        get
+        {
+            var size = Size;
+            return new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
+        }
+    }
+
+    /// <summary>Width and height in the parent's units.</summary>
+    public Vector2 Size
+    {
+        get
+        {
+            var canvas = DrivingCanvas;
+            if (canvas != null) return canvas.Size;
+            return ParentSize * (anchorMax - anchorMin) + sizeDelta;
+        }
+    }
+
+    /// <summary>Sets the size, keeping the anchors: the size delta absorbs the difference.</summary>
+    public void SetSize(Vector2 size) => SizeDelta = size - ParentSize * (anchorMax - anchorMin);
+
+    /// <summary>The four corners in world space (screen pixels under a screen canvas): bottom-left, top-left, top-right, bottom-right.</summary>
+    public void GetWorldCorners(Span<Vector3> corners)
+    {
+        if (corners.Length < 4) throw new ArgumentException("Needs room for four corners.", nameof(corners));
+        var r = Rect;
+        var m = SyncedLocalToWorld();
+        corners[0] = Vector3.Transform(new Vector3(r.X, r.Y, 0), m);
+        corners[1] = Vector3.Transform(new Vector3(r.X, r.YMax, 0), m);
+        corners[2] = Vector3.Transform(new Vector3(r.XMax, r.YMax, 0), m);
+        corners[3] = Vector3.Transform(new Vector3(r.XMax, r.Y, 0), m);
+    }
+
+    /// <summary>The smallest screen rectangle (pixels) holding the element.</summary>
+    public Rect ScreenRect
+    {
+        get
+        {
+            Span<Vector3> c = stackalloc Vector3[4];
+            GetWorldCorners(c);
+            var min = new Vector2(MathF.Min(MathF.Min(c[0].X, c[1].X), MathF.Min(c[2].X, c[3].X)), MathF.Min(MathF.Min(c[0].Y, c[1].Y), MathF.Min(c[2].Y, c[3].Y)));
+            var max = new Vector2(MathF.Max(MathF.Max(c[0].X, c[1].X), MathF.Max(c[2].X, c[3].X)), MathF.Max(MathF.Max(c[0].Y, c[1].Y), MathF.Max(c[2].Y, c[3].Y)));
+            return Rect.FromMinMax(min, max);
+        }
+    }
+
+    /// <summary>The matrix from this element's space to world space, with every ancestor's placement brought up to date first.</summary>
+    public Matrix4x4 SyncedLocalToWorld()
+    {
+        for (Transform? t = this; t != null; t = t.Parent)
+            if (t is RectTransform rt) rt.SyncSelf();
+        return LocalToWorld;
+    }
+
+    /// <summary>
+    /// Converts a screen pixel position to a point in this element's space (relative to its pivot).
+    /// False when the element's plane is edge-on to the screen.
+    /// </summary>
+    public bool ScreenPointToLocalPoint(Vector2 screen, out Vector2 local)
+    {
+        local = default;
+        if (!Matrix4x4.Invert(SyncedLocalToWorld(), out var inverse)) return false;
+        // The element's plane (local z = 0) met by the line through the screen point along the view axis.
+        var p0 = Vector3.Transform(new Vector3(screen, 0f), inverse);
+        var dir = Vector3.TransformNormal(Vector3.UnitZ, inverse);
+        if (MathF.Abs(dir.Z) < 1e-9f) return false;
+        var p = p0 - dir * (p0.Z / dir.Z);
+        local = new Vector2(p.X, p.Y);
+        return true;
+    }
+
+    /// <summary>True when the screen pixel position lies on the element's rectangle (edges included).</summary>
+    public bool ContainsScreenPoint(Vector2 screen) => ScreenPointToLocalPoint(screen, out var local) && Rect.Contains(local);
+
+    /// <summary>Sets anchors (and optionally the pivot) to a preset; the size delta is left as it is.</summary>
+    public RectTransform SetAnchor(AnchorPreset preset, bool setPivot = true)
+    {
+        var (min, max) = AnchorPresets.Of(preset);
+        Adopt();
+        anchorMin = min;
+        anchorMax = max;
+        if (setPivot) pivot = AnchorPresets.PivotOf(preset);
+        SyncTree();
+        return this;
+    }
+
+    /// <summary>Fills the parent, inset by the given margins (left, bottom, right, top).</summary>
+    public RectTransform Stretch(float left = 0, float bottom = 0, float right = 0, float top = 0)
+    {
+        Adopt();
+        anchorMin = Vector2.Zero;
+        anchorMax = Vector2.One;
+        pivot = new Vector2(0.5f, 0.5f);
+        sizeDelta = new Vector2(-(left + right), -(bottom + top));
+        anchoredPosition = new Vector2((left - right) / 2f, (bottom - top) / 2f);
+        SyncTree();
+        return this;
+    }
+
+    internal override void CopyPoseTo(Transform target)
+    {
+        base.CopyPoseTo(target);
+        if (target is not RectTransform rt) return;
+        Adopt();
+        rt.anchorMin = anchorMin;
+        rt.anchorMax = anchorMax;
+        rt.pivot = pivot;
+        rt.anchoredPosition = anchoredPosition;
+        rt.sizeDelta = sizeDelta;
+        rt.written = LocalPosition;
+    }
+
+    /// <summary>Brings the plain transform (local position, and scale for a canvas root) of this element and its descendants up to date.</summary>
+    public void SyncTree()
+    {
+        SyncSelf();
+        foreach (var child in Children)
+            if (child is RectTransform rt) rt.SyncTree();
+    }
+
+    Vector2 ParentSize => Parent is RectTransform p ? p.Size : Vector2.Zero;
+
+    Rect ParentRect => Parent is RectTransform p ? p.Rect : default;
+
+    /// <summary>The canvas that sizes this element: a root canvas on the same object.</summary>
+    Canvas? DrivingCanvas
+    {
+        get
+        {
+            if (Parent is RectTransform || Object == null) return null;
+            var canvas = Object.GetComponent<Canvas>();
+            return canvas != null && canvas.IsScreenSpace ? canvas : null;
+        }
+    }
+
+    Vector3 ComputedLocalPosition()
+    {
+        var canvas = DrivingCanvas;
+        if (canvas != null) return new Vector3(Screen.Width / 2f, Screen.Height / 2f, LocalPosition.Z);
+        var parent = ParentRect;
+        var reference = parent.Position + parent.Size * (anchorMin + (anchorMax - anchorMin) * pivot);
+        var p = reference + anchoredPosition;
+        return new Vector3(p.X, p.Y, LocalPosition.Z);
+    }
+
+    void SyncSelf()
+    {
+        Adopt();
+        var canvas = DrivingCanvas;
+        if (canvas != null)
+        {
+            var s = canvas.ScaleFactor;
+            LocalScale = new Vector3(s, s, s);
+            LocalRotation = Quaternion.Identity;
+        }
+        var p = ComputedLocalPosition();
+        LocalPosition = p;
+        written = p;
+    }
+
+    // Takes over a local position set through the plain transform (a move, or a re-parent that kept the world position).
+    void Adopt()
+    {
+        var local = LocalPosition;
+        if (local == written || DrivingCanvas != null) return;
+        var parent = ParentRect;
+        var reference = parent.Position + parent.Size * (anchorMin + (anchorMax - anchorMin) * pivot);
+        anchoredPosition = new Vector2(local.X, local.Y) - reference;
+        written = local;
+    }
+}

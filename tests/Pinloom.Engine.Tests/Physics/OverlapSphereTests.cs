@@ -1,0 +1,67 @@
+using System.Numerics;
+
+namespace Pinloom.Engine.Tests;
+
+public class OverlapSphereTests
+{
+    public static TheoryData<string, float, bool> Reach => new()
+    {
+        { "exactly touching", 1f, true },
+        { "just short", 0.999f, false },
+        { "overlapping", 1.2f, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Reach))]
+    public void Touching_counts(string name, float radius, bool found)
+    {
+        var f = new PhysicsFixture();
+        f.Sphere(new Vector3(1.5f, 0, 0), 0.5f, name);
+
+        Assert.Equal(found, f.Physics.OverlapSphere(Vector3.Zero, radius).Length == 1);
+    }
+
+    [Fact]
+    public void Results_come_in_join_order_and_a_rejoined_collider_goes_last()
+    {
+        var f = new PhysicsFixture();
+        // Spread over several cells, joined in an order unrelated to position.
+        var b = f.Sphere(new Vector3(1.6f, 0, -0.7f), 0.1f, "b");
+        var a = f.Sphere(new Vector3(-1.2f, 0, 0.4f), 0.1f, "a");
+        var c = f.Sphere(new Vector3(0.1f, 0, 1.5f), 0.1f, "c");
+        Assert.Equal([b, a, c], f.Physics.OverlapSphere(Vector3.Zero, 2f));
+
+        b.Enabled = false;
+        b.Enabled = true;
+
+        Assert.Equal([a, c, b], f.Physics.OverlapSphere(Vector3.Zero, 2f));
+    }
+
+    [Fact]
+    public void The_list_variant_clears_the_list_and_honours_the_mask()
+    {
+        var f = new PhysicsFixture();
+        var pin = f.Sphere(new Vector3(0.5f, 0, 0), 0.1f, "pin");
+        f.Sphere(new Vector3(-0.5f, 0, 0), 0.1f, "on layer 3", layer: 3);
+        var results = new List<Collider> { pin, pin, pin };
+
+        var count = f.Physics.OverlapSphere(Vector3.Zero, 1f, results, ~(1 << 3));
+
+        Assert.Equal(1, count);
+        Assert.Equal([pin], results);
+        Assert.Equal(2, f.Physics.OverlapSphere(Vector3.Zero, 1f, results));
+    }
+
+    [Fact]
+    public void A_query_far_larger_than_the_grid_still_finds_everything()
+    {
+        var f = new PhysicsFixture();
+        f.Sphere(new Vector3(-40, 0, 0), 0.1f);
+        f.Sphere(new Vector3(40, 0, 0), 0.1f);
+        f.Box(new Vector3(0, -1, 0), new Vector3(2000, 1, 2000), name: "floor");
+
+        Assert.Equal(3, f.Physics.OverlapSphere(Vector3.Zero, 1000f).Length);
+        Assert.True(f.Physics.Raycast(new Ray(new Vector3(0, 5, 0), -Vector3.UnitY), out var hit));
+        Assert.Equal("floor", hit.Collider!.Name);
+    }
+}
