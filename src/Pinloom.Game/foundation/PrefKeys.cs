@@ -1,0 +1,72 @@
+using System.Globalization;
+
+namespace Pinloom;
+
+/// <summary>Every key of the preference store, and the default passed when it is read.</summary>
+public static class PrefKeys
+{
+    /// <summary>1 once the onboarding level has been completed.</summary>
+    public const string OBDone = "OBDone";
+    /// <summary>How many distinct levels have been completed at least once.</summary>
+    public const string UniqueLevelsCompleted = "UniqueLevelsCompleted";
+    /// <summary>JSON of the likes of all levels added up.</summary>
+    public const string TotalLikes = "totalLikes";
+    /// <summary>The coin balance as invariant decimal text.</summary>
+    public const string StandardCurrency = "StandardCurrency";
+    /// <summary>The premium balance as invariant decimal text.</summary>
+    public const string PremiumCurrency = "PremiumCurrency";
+    /// <summary>Index of the chosen thread skin.</summary>
+    public const string RopeSkin = "RopeSkin";
+    /// <summary>Index of the chosen pin skin.</summary>
+    public const string PinSkin = "PinSkin";
+    /// <summary>1 music on, 0 off.</summary>
+    public const string MusicVolume = "MusicVolume";
+    /// <summary>1 effects on, 0 off.</summary>
+    public const string EffectsVolume = "EffectsVolume";
+    /// <summary>1 allows haptic pulses.</summary>
+    public const string Vibration = "Vibration";
+    public const string AnalyticsConsent = "AnalyticsConsent";
+    public const string AdvertisingConsent = "AdvertisingConsent";
+    /// <summary>UTC date and time of the first start.</summary>
+    public const string FirstSessionDate = "FirstSessionDate";
+
+    /// <summary>The key of a level's collected likes (their text form): the level's resource name.</summary>
+    public static string LevelLikes(string levelName) => levelName;
+
+    /// <summary>The key of a skin's bought flag: its icon's resource name, so skins with one icon share it.</summary>
+    public static string SkinBought(string iconName) => iconName;
+
+    /// <summary>The key of a page's unlock flag, e.g. "Group3".</summary>
+    public static string GroupKey(int index) => "Group" + index.ToString(CultureInfo.InvariantCulture);
+
+    // A level's likes are read with a different default in each place; each reader compares against its own.
+
+    /// <summary>Read default of a level's likes on the results screen: the number stays "0 None" until the level is completed.</summary>
+    public const string ResultsLevelLikes = "0 None";
+    /// <summary>Read default of a level's likes when the first unfinished level is looked for; a level holding exactly this is unfinished.</summary>
+    public const string UnfinishedLevelLikes = "0  ";
+    /// <summary>Read default of a level's likes on the level-select page.</summary>
+    public const string LevelSelectLikes = "0";
+
+    /// <summary>The default passed at every read of each fixed key, and of the per-page and per-skin flags.</summary>
+    public static class Defaults
+    {
+        public const int OBDone = 0;
+        public const int UniqueLevelsCompleted = 0;
+        public static string TotalLikes => NumberFormatter.DefaultValue;
+        /// <summary>The wallet's own default, which the editor may change.</summary>
+        public const string StandardCurrency = "100";
+        /// <summary>The wallet's own default, which the editor may change.</summary>
+        public const string PremiumCurrency = "0";
+        public const int RopeSkin = 0;
+        public const int PinSkin = 0;
+        public const int MusicVolume = 1;
+        public const int EffectsVolume = 1;
+        public const int Vibration = 1;
+        public const int AnalyticsConsent = 1;
+        public const int AdvertisingConsent = 1;
+        public const string FirstSessionDate = "";
+        public const int Group = 0;
+        public const int SkinBought = 0;
+    }
+}
