@@ -1,0 +1,278 @@
+using System.Numerics;
+using Pinloom.Engine;
+using R3;
+using TavikLibrary;
+
+namespace Pinloom;
+
+/// <summary>
+/// The player's thread: the end follows the finger once per physics step, anchors on the first pin it touches,
+/// winds round pins its last stretch passes and unwinds when the end swings back.
+/// </summary>
+public sealed class Rope : Component
+{
+    const float ThreadHeight = 1.5f;
+    const float CastRadius = 0.02f;
+    const float PinReach = 0.1f;
+
+    public static float movementRatio = 2.0f;
+
+    public SceneObject modelHodler = null!;
+    public SceneObject renderersHolder = null!;
+    public LineRenderer lineRenderer = null!;
+    public float movementSpeed = 10f;
+    public AnimationCurve movementCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+    public Collider triggerCollider = null!;
+    public Colors currentColor = Colors.Cyan;
+    public List<Vector3> ConnectedPoints = new();
+    public Pinloom.Engine.Plane plane;
+    public Rigidbody rbody = null!;
+    public Vector3? prevHit;
+    public int playerMask;
+    public bool interact;
+    public GameManager.DynamicSprite? ropeSkin;
+
+    /// <summary>How fast, in degrees per second, the model leans back upright while the end stands still.</summary>
+    public float uprightSpeed = 180f;
+
+    [NotCopied] readonly List<Collider> overlaps = new();
+
+    public Colors RopeColor => currentColor;
+
+    public void Init()
+    {
+        plane = new Pinloom.Engine.Plane(Vector3.UnitY, Vector3.Zero);
+        rbody = GetComponent<Rigidbody>()!;
+        playerMask = ~(1 << (Layers.NameToLayer("Player") & 31));
+        GameEvents.Receive<GameEvents.ResetLevel>()!.Subscribe(_ => KeepOnlyFirstRenderer());
+        GameEvents.Receive<GameEvents.LevelStarted>()!.Subscribe(_ => OnLevelStarted());
+        GameEvents.Receive<GameEvents.LevelDone>()!.Subscribe(_ => OnLevelDone());
+        GameEvents.Receive<GameEvents.ColorChange>()!.Subscribe(OnColorChange);
+    }
+
+    public void Reset()
+    {
+        ConnectedPoints.Clear();
+        lineRenderer.PositionCount = 0;
+        triggerCollider.Enabled = true;
+        var color = (Color)GameManager.AvailableColors[(int)currentColor];
+        lineRenderer.StartColor = color;
+        lineRenderer.EndColor = color;
+    }
+
+    public void ApplySkin()
+    {
+        var index = Preferences.GetInt(PrefKeys.RopeSkin, 0);
+        if (ropeSkin != null)
+        {
+            ropeSkin.Unload();
+            ropeSkin = null;
+        }
+        var skin = GameManager.Instance.stringSkinsConfig.GetSkin(index);
+        ropeSkin = skin.icon;
+        ropeSkin?.Load();
+        lineRenderer.SharedMaterial = skin.skin;
+    }
+
+    protected override void OnStart()
+    {
+        ApplySkin();
+        GameEvents.Receive<GameEvents.StringSkinSelected>()!.SubscribeFor(this, _ => ApplySkin());
+    }
+
+    protected override void OnPhysicsUpdate()
+    {
+        if (!interact) return;
+        if (EventSystem.Of(World).IsPointerOverElement()) return;
+        if (Input.PointerReleased) GameEvents.Publish(new GameEvents.ShowColorSelect());
+
+        var camera = Camera.Main(World);
+        var p = Transform.Position;
+        if (camera == null || !Input.PointerHeld || !TryBoardPoint(camera, out var onBoard))
+        {
+            rbody.Velocity = Vector3.Zero;
+            rbody.AngularVelocity = Vector3.Zero;
+            prevHit = null;
+            EaseModelUpright();
+            return;
+        }
+
+        GameEvents.Publish(new GameEvents.HideColorSelect());
+        rbody.AngularVelocity = Vector3.Zero;
+
+        var h = onBoard * movementRatio;
+        prevHit ??= h - p;
+        var t = h - prevHit.Value;
+        var d = Vector3.Distance(p, t);
+        var s = Time.FixedDeltaTime * movementSpeed * movementCurve.Evaluate(d * 0.5f);
+        var q = MathEx.MoveTowards(p, t, s);
+        rbody.MovePosition(q);
+        Tilt(t, q, d);
+
+        PopPoints(p);
+        AddPoints(p);
+        ApplyPoints();
+    }
+
+    bool TryBoardPoint(Camera camera, out Vector3 point)
+    {
+        var ray = camera.ScreenPointToRay(Input.PointerPosition);
+        if (plane.Raycast(ray, out var enter))
+        {
+            point = ray.GetPoint(enter);
+            return true;
+        }
+        point = default;
+        return false;
+    }
+
+    void Tilt(Vector3 target, Vector3 next, float distance)
+    {
+        var toTarget = target - next;
+        if (toTarget.LengthSquared() < 1e-12f) return;
+        var axis = Vector3.Cross(Vector3.Normalize(toTarget), Vector3.UnitY);
+        if (axis.LengthSquared() < 1e-12f) return;
+        var limit = movementSpeed * 0.09090909f;
+        var tilt = Math.Clamp(-57.29578f * MathF.Sin(distance * 0.01f * 3.1415927f), -limit, limit);
+        var model = modelHodler.Transform;
+        model.Rotation = MathEx.AngleAxis(tilt * 1.5f, axis) * model.Rotation;
+    }
+
+    // The accumulated lean would otherwise leave the model lying flat after a long drag.
+    void EaseModelUpright()
+    {
+        var model = modelHodler.Transform;
+        var up = model.Up;
+        var angle = MathF.Acos(Math.Clamp(Vector3.Dot(up, Vector3.UnitY), -1f, 1f)) * MathEx.Rad2Deg;
+        if (angle < 0.01f) return;
+        var axis = Vector3.Cross(up, Vector3.UnitY);
+        if (axis.LengthSquared() < 1e-12f) axis = Vector3.UnitX;
+        var step = MathF.Min(angle, uprightSpeed * Time.FixedDeltaTime);
+        model.Rotation = MathEx.AngleAxis(step, axis) * model.Rotation;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag("Point")) return;
+        var anchor = other.Transform.Position.WithY(ThreadHeight);
+        ConnectedPoints.Add(anchor);
+        ConnectedPoints.Add(anchor);
+        triggerCollider.Enabled = false;
+    }
+
+    /// <summary>Unwinds the last corner when the end has swung back past it and no pin holds the thread there.</summary>
+    void PopPoints(Vector3 end)
+    {
+        var n = ConnectedPoints.Count;
+        if (n < 3) return;
+        var last = ConnectedPoints[n - 1];
+        var corner = ConnectedPoints[n - 2];
+        var before = ConnectedPoints[n - 3];
+
+        var a = PlaneAngle(last - corner);
+        var b = PlaneAngle(before - corner);
+        var delta = (b - a) % 360f;
+        if (delta < 0f) delta += 360f;
+        if (delta > 180f) delta -= 360f;
+
+        var middle = (before + corner) * 0.5f;
+        var u = last - middle;
+        var held = u.LengthSquared() > 0f
+            && World.Physics.SphereCast(end, CastRadius, -u, out var hit, u.Length() - PinReach, playerMask)
+            && hit.Collider!.CompareTag("Point");
+        if (delta >= 179.5f || held) return;
+
+        var released = FirstPin(corner);
+        ConnectedPoints.RemoveAt(n - 1);
+        if (released == null) return;
+        for (var i = 0; i < ConnectedPoints.Count - 1; i++)
+            if (TouchesPin(ConnectedPoints[i], released)) return;
+        released.GetComponent<Pin>()?.RemoveRope(lineRenderer);
+    }
+
+    /// <summary>Winds round the first pin on the stretch from the end back to the last corner.</summary>
+    void AddPoints(Vector3 end)
+    {
+        var n = ConnectedPoints.Count;
+        if (n < 2) return;
+        var v = ConnectedPoints[n - 2] - end;
+        if (v.LengthSquared() > 0f
+            && World.Physics.SphereCast(end + Vector3.Normalize(v) * 0.5f, CastRadius, v, out var hit, v.Length(), playerMask))
+        {
+            var w = hit.Point.WithY(ThreadHeight);
+            if (Vector3.Distance(w, ConnectedPoints[n - 2]) > PinReach && hit.Collider!.CompareTag("Point"))
+            {
+                hit.Collider!.GetComponent<Pin>()?.SetRope(lineRenderer, currentColor);
+                ConnectedPoints[n - 1] = w;
+                ConnectedPoints.Add(w);
+            }
+        }
+        ConnectedPoints[^1] = end;
+    }
+
+    void ApplyPoints()
+    {
+        lineRenderer.PositionCount = ConnectedPoints.Count;
+        for (var i = 0; i < ConnectedPoints.Count; i++) lineRenderer.SetPosition(i, ConnectedPoints[i]);
+    }
+
+    static float PlaneAngle(Vector3 v) => MathF.Atan2(v.Z, v.X) * 57.29578f;
+
+    Collider? FirstPin(Vector3 point)
+    {
+        World.Physics.OverlapSphere(point, PinReach, overlaps, playerMask);
+        foreach (var c in overlaps)
+            if (c.CompareTag("Point")) return c;
+        return null;
+    }
+
+    bool TouchesPin(Vector3 point, Collider pin)
+    {
+        World.Physics.OverlapSphere(point, PinReach, overlaps, playerMask);
+        return overlaps.Contains(pin);
+    }
+
+    void KeepOnlyFirstRenderer()
+    {
+        var holder = renderersHolder.Transform;
+        for (var i = holder.ChildCount - 1; i >= 1; i--) Destroy(holder.GetChild(i).Object);
+        lineRenderer = holder.GetChild(0).Object.GetComponent<LineRenderer>()!;
+    }
+
+    void OnLevelStarted()
+    {
+        interact = true;
+        modelHodler.SetActive(true);
+        KeepOnlyFirstRenderer();
+    }
+
+    void OnLevelDone()
+    {
+        interact = false;
+        modelHodler.SetActive(false);
+        // Cut the loose end back to the last point that rests on a pin.
+        for (var i = ConnectedPoints.Count - 1; i >= 0; i--)
+        {
+            if (FirstPin(ConnectedPoints[i]) != null) break;
+            ConnectedPoints.RemoveAt(i);
+        }
+        ApplyPoints();
+    }
+
+    void OnColorChange(GameEvents.ColorChange evnt)
+    {
+        if (ConnectedPoints.Count > 0)
+        {
+            ConnectedPoints.RemoveAt(ConnectedPoints.Count - 1);
+            ApplyPoints();
+            var template = renderersHolder.Transform.GetChild(0).Object;
+            var copy = World.Instantiate(template, template.Transform.Position, template.Transform.Rotation, renderersHolder.Transform);
+            lineRenderer = copy.GetComponent<LineRenderer>()!;
+            lineRenderer.PositionCount = 0;
+        }
+        var modelRenderer = modelHodler.GetComponentInChildren<MeshRenderer>(includeInactive: true);
+        if (modelRenderer?.Material != null) modelRenderer.Material.Color = GameManager.AvailableColors[(int)evnt.color];
+        currentColor = evnt.color;
+        Reset();
+    }
+}

@@ -1,0 +1,7 @@
+namespace Pinloom;
+
+public enum AdFormat
+{
+    Interstitial,
+    Rewarded,
+}

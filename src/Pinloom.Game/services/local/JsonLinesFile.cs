@@ -1,0 +1,35 @@
+using System.Text.Json;
+using Pinloom.Engine;
+
+namespace Pinloom;
+
+/// <summary>A file that grows by one JSON object per line, written through at once.</summary>
+public sealed class JsonLinesFile
+{
+    static readonly JsonSerializerOptions options = new() { WriteIndented = false, PropertyNamingPolicy = JsonNamingPolicy.CamelCase, DefaultIgnoreCondition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull };
+
+    public JsonLinesFile(string path) => Path = path;
+
+    public string Path { get; }
+
+    public void Append(object record)
+    {
+        var line = JsonSerializer.Serialize(record, record.GetType(), options) + "\n";
+        try
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+            File.AppendAllText(Path, line);
+        }
+        catch (IOException e)
+        {
+            Log.Warning($"Could not write to {Path}: {e.Message}");
+        }
+    }
+
+    /// <summary>Every line read back as JSON; for tests and tools.</summary>
+    public List<JsonElement> ReadAll()
+    {
+        if (!File.Exists(Path)) return new();
+        return File.ReadAllLines(Path).Where(l => l.Length > 0).Select(l => JsonDocument.Parse(l).RootElement.Clone()).ToList();
+    }
+}
