@@ -14,6 +14,8 @@ public sealed class LevelManager : Component
     public SceneObject? vfx;
     public Pin[] pins = [];
     public List<Colors> availableColors = new();
+    /// <summary>The level builder's threading of the board, which the player bot follows.</summary>
+    public BoardRoute[] routes = [];
 
     public string LevelName => levelName;
     public Sprite? RefImage => refImage?.Sprite;

@@ -20,11 +20,23 @@ public sealed class LevelTemplate
 
     public PinTemplate[] pins = [];
 
+    /// <summary>How the level builder threads the picture: per route, a colour and the pins in winding order.</summary>
+    public RouteTemplate[] routes = [];
+
     public sealed class PinTemplate
     {
         public float x;
         public float z;
         /// <summary>Wanted colours as palette indices.</summary>
         public byte[] colors = [];
+    }
+
+    public sealed class RouteTemplate
+    {
+        public byte color;
+        /// <summary>Indices into <see cref="pins"/>, in the order the thread winds them.</summary>
+        public int[] pins = [];
+        /// <summary>A closed route ends back at its first pin.</summary>
+        public bool closed = true;
     }
 }

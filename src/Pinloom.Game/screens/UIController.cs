@@ -2,8 +2,13 @@ using Pinloom.Engine;
 
 namespace Pinloom;
 
-/// <summary>Wires every screen's controls. (The screens arrive with their own work.)</summary>
-public sealed class UIController : Component
+/// <summary>Wires every screen's controls and keeps the values of the level just played.</summary>
+public sealed partial class UIController : Component
 {
-    public void Init() { }
+    public OBManager onboardingManager = null!;
+
+    public void Init()
+    {
+        onboardingManager.Init();
+    }
 }

@@ -1,0 +1,80 @@
+using System.Numerics;
+using TavikLibrary;
+
+namespace Pinloom;
+
+/// <summary>Turns a route of pins into the path the thread end must travel to wind every one of them.</summary>
+public static class BotPath
+{
+    /// <summary>How far outside a pin the end passes; the thread holds best at 0.2 to 0.4.</summary>
+    public const float Offset = 0.3f;
+    /// <summary>Where the end stops to touch the first pin and anchor the thread.</summary>
+    public const float AnchorOffset = 0.15f;
+    /// <summary>Pins wound a second time at the end of a closed route, so the first ones are sure to hold.</summary>
+    public const int Overlap = 3;
+
+    /// <summary>The end's path for a route: the anchoring touch, then a pass outside each pin on the outer side of its bend.</summary>
+    public static List<Vector3> For(IReadOnlyList<Vector3> pins, bool closed, float height)
+    {
+        var path = new List<Vector3>();
+        var n = pins.Count;
+        if (n == 0) return path;
+        if (n == 1)
+        {
+            path.Add(pins[0].WithY(height) + new Vector3(AnchorOffset, 0f, 0f));
+            return path;
+        }
+        var orientation = closed ? Math.Sign(SignedArea(pins)) : 1;
+        if (orientation == 0) orientation = 1;
+        var side = new float[n];
+        for (var i = 0; i < n; i++) side[i] = Side(pins, i, closed, orientation);
+
+        path.Add(Pass(pins, 0, closed, side[0], AnchorOffset, height));
+        var last = closed ? n + Overlap : n;
+        for (var k = 1; k < last; k++)
+        {
+            var i = k % n;
+            path.Add(Pass(pins, i, closed, side[i], Offset, height));
+        }
+        return path;
+    }
+
+    // +1 when the thread turns left at pin i (the end passes it on the right), -1 for a right turn.
+    static float Side(IReadOnlyList<Vector3> pins, int i, bool closed, int orientation)
+    {
+        var n = pins.Count;
+        if (!closed && (i == 0 || i == n - 1)) return orientation;
+        var prev = pins[(i - 1 + n) % n];
+        var next = pins[(i + 1) % n];
+        var turn = Cross(pins[i] - prev, next - pins[i]);
+        return MathF.Abs(turn) < 1e-4f ? orientation : MathF.Sign(turn);
+    }
+
+    static Vector3 Pass(IReadOnlyList<Vector3> pins, int i, bool closed, float side, float offset, float height)
+    {
+        var n = pins.Count;
+        var prev = !closed && i == 0 ? pins[i] - (pins[1] - pins[0]) : pins[(i - 1 + n) % n];
+        var next = !closed && i == n - 1 ? pins[i] + (pins[i] - pins[i - 1]) : pins[(i + 1) % n];
+        var tangent = Flat(next - prev);
+        if (tangent.LengthSquared() < 1e-10f) tangent = Vector3.UnitX;
+        tangent = Vector3.Normalize(tangent);
+        var left = new Vector3(-tangent.Z, 0f, tangent.X);
+        return pins[i].WithY(height) - left * side * offset;
+    }
+
+    static float SignedArea(IReadOnlyList<Vector3> pins)
+    {
+        var area = 0f;
+        for (var i = 0; i < pins.Count; i++)
+        {
+            var a = pins[i];
+            var b = pins[(i + 1) % pins.Count];
+            area += a.X * b.Z - b.X * a.Z;
+        }
+        return area / 2f;
+    }
+
+    static float Cross(Vector3 a, Vector3 b) => a.X * b.Z - a.Z * b.X;
+
+    static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+}

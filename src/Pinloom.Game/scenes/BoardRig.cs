@@ -1,0 +1,39 @@
+using System.Numerics;
+using Pinloom.Engine;
+
+namespace Pinloom;
+
+/// <summary>The camera looking down on the board, and the board itself.</summary>
+public static class BoardRig
+{
+    public const float BoardSize = 13f;
+
+    public static SceneObject CreateCamera()
+    {
+        var obj = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        obj.Transform.Position = new Vector3(0f, 19f, -6.5f);
+        obj.Transform.LookAt(new Vector3(0f, 0f, 0.4f));
+        obj.AddComponent(new Camera
+        {
+            FieldOfView = 38f,
+            NearClip = 0.5f,
+            FarClip = 100f,
+            BackgroundColor = new Color(0.96f, 0.90f, 0.84f),
+        });
+        return obj;
+    }
+
+    public static SceneObject CreateBoard(string texture = "Sprites/Boards/wood")
+    {
+        var obj = new SceneObject("Board");
+        var renderer = (MeshRenderer)obj.AddComponent(new MeshRenderer { Mesh = Mesh.Plane(BoardSize, BoardSize) });
+        renderer.SharedMaterial = new Material("Board")
+        {
+            Color = new Color(0.93f, 0.80f, 0.64f),
+            Texture = Resources.Load<Texture2D>(texture),
+            TextureScale = new Vector2(2f, 2f),
+            Shininess = 0.05f,
+        };
+        return obj;
+    }
+}

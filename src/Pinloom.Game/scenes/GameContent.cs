@@ -1,0 +1,35 @@
+using Pinloom.Engine;
+
+namespace Pinloom;
+
+/// <summary>The catalogues a game scene runs on, read from <c>Catalogues/</c> or made by tests.</summary>
+public sealed class GameContent
+{
+    public LevelsConfig Levels = new();
+    public StringSkinsConfig ThreadSkins = new();
+    public PinSkinsConfig PinSkins = new();
+    public PersonConfig People = new();
+    public TextConfig Comments = new();
+    public TextConfig Descriptions = new();
+
+    /// <summary>Reads every catalogue from the content folder; a missing one is logged and left empty.</summary>
+    public static GameContent Load()
+    {
+        BoardFactory.Register();
+        return new GameContent
+        {
+            Levels = Resources.LoadJson<LevelsConfig>("Catalogues/Levels") ?? Missing<LevelsConfig>("Levels"),
+            ThreadSkins = ThreadSkinCatalogue.Load("Catalogues/ThreadSkins"),
+            PinSkins = PinSkinCatalogue.Load("Catalogues/PinSkins"),
+            People = PeopleCatalogue.Load("Catalogues/People"),
+            Comments = Resources.LoadJson<TextConfig>("Catalogues/Comments") ?? Missing<TextConfig>("Comments"),
+            Descriptions = Resources.LoadJson<TextConfig>("Catalogues/Descriptions") ?? Missing<TextConfig>("Descriptions"),
+        };
+    }
+
+    internal static T Missing<T>(string name) where T : new()
+    {
+        Log.Error($"Catalogue '{name}' is missing or unreadable; it stays empty.");
+        return new T();
+    }
+}

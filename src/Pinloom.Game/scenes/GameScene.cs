@@ -1,0 +1,53 @@
+using Pinloom.Engine;
+
+namespace Pinloom;
+
+/// <summary>The game scene, built in code: camera and board, the thread, sound, screens, the facade and the driver.</summary>
+public static class GameScene
+{
+    public const string Name = "Game";
+    public const string PlayerLayerName = "Player";
+    public const int PlayerLayer = 8;
+
+    /// <summary>Builds the scene's objects; they come to life, in this order, when the scene is activated.</summary>
+    public static void Build(Scene scene, GameContent content, GameSceneOptions? options = null)
+    {
+        options ??= new GameSceneOptions();
+        Layers.Define(PlayerLayer, PlayerLayerName);
+
+        if (options.Services != null) scene.Add(options.Services());
+        scene.Add(BoardRig.CreateCamera());
+        scene.Add(BoardRig.CreateBoard());
+        var rope = scene.Add(ThreadRig.Create()).GetComponentInChildren<Rope>(includeInactive: true)!;
+        var audio = scene.Add(SoundRig.Create(options.LoadSounds)).GetComponent<AudioManager>()!;
+        var ui = scene.Add(options.Screens(content, audio)).GetComponentInChildren<UIController>(includeInactive: true)!;
+
+        var driver = new SceneObject("Game Manager");
+        driver.AddComponent(new GameManager
+        {
+            playerRope = rope,
+            levelsConfig = content.Levels,
+            commentsConfig = content.Comments,
+            personConfig = content.People,
+            descriptionsConfig = content.Descriptions,
+            stringSkinsConfig = content.ThreadSkins,
+            pinSkinsConfig = content.PinSkins,
+            uiController = ui,
+            audioManager = audio,
+        });
+        scene.Add(driver);
+    }
+}
+
+/// <summary>What differs between the shipped game scene and the scenes tests build.</summary>
+public sealed class GameSceneOptions
+{
+    /// <summary>Builds the ad and analytics facade object; null leaves the scene without one.</summary>
+    public Func<SceneObject>? Services { get; init; }
+
+    /// <summary>Builds the screens (canvas, views, controller, onboarding hint).</summary>
+    public Func<GameContent, AudioManager, SceneObject> Screens { get; init; } = MinimalScreens.Create;
+
+    /// <summary>Loads the music and effect clips; tests run without them.</summary>
+    public bool LoadSounds { get; init; } = true;
+}
