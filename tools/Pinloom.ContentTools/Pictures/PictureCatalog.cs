@@ -1,0 +1,7 @@
+namespace Pinloom.ContentTools.Pictures;
+
+public static class PictureCatalog
+{
+    public static IReadOnlyList<PictureDefinition> All { get; } =
+        [.. SimplePictures.All(), .. MediumPictures.All(), .. DetailedPictures.All()];
+}

@@ -1,0 +1,3 @@
+using Pinloom.ContentTools;
+
+return ContentCommand.Run(args);
