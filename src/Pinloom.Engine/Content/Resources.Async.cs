@@ -15,7 +15,8 @@ public static partial class Resources
         var target = Resolve(typeof(T), path);
         ResourceRequest<T> request;
         if (target is not { } t) request = new ResourceRequest<T>(path, static () => null, static () => true);
-        else if (!t.Loader.ThreadSafe || cache.Find(t.Key) != null) request = new ResourceRequest<T>(path, () => LoadResolved(t), static () => true);
+        else if (cache.Find(t.Key) != null) request = new ResourceRequest<T>(path, () => LoadResolved(t), static () => true);
+        else if (!t.Loader.ThreadSafe) request = new ResourceRequest<T>(path, () => LoadResolved(t), static () => false);
         else
         {
             WorkerLoad load;

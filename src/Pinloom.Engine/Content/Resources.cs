@@ -112,6 +112,7 @@ public static partial class Resources
     {
         Register([".json", ".txt"], TextAsset.FromFile, threadSafe: true);
         ImageLoader.Register();
+        AudioClipLoader.Register();
     }
 
     static object? LoadResolved(Target target)

@@ -59,8 +59,7 @@ public sealed class Camera : Component
             var local = new Vector3(nx * OrthographicSize * Aspect, ny * OrthographicSize, NearClip);
             return new Ray(Transform.Position + Transform.TransformDirection(local), Transform.Forward);
         }
-        var tan = MathF.Tan(FieldOfView * MathEx.Deg2Rad / 2f);
-        var dir = Transform.TransformDirection(new Vector3(nx * tan * Aspect, ny * tan, 1f));
+        var dir = Transform.TransformDirection(new Vector3(nx * Tan * Aspect, ny * Tan, 1f));
         return new Ray(Transform.Position + dir * NearClip, dir);
     }
 
@@ -76,10 +75,9 @@ public sealed class Camera : Component
         }
         else
         {
-            var tan = MathF.Tan(FieldOfView * MathEx.Deg2Rad / 2f);
             var z = MathF.Abs(local.Z) < 1e-12f ? 1e-12f : local.Z;
-            nx = local.X / (z * tan * Aspect);
-            ny = local.Y / (z * tan);
+            nx = local.X / (z * Tan * Aspect);
+            ny = local.Y / (z * Tan);
         }
         return new Vector3((nx + 1f) / 2f * PixelWidth, (ny + 1f) / 2f * PixelHeight, local.Z);
     }
@@ -127,6 +125,7 @@ public sealed class Camera : Component
 
     protected override void OnDisable() => LiveSet<Camera>.Remove(this);
 
+    // Half the view's height at distance 1.
     float Tan => MathF.Tan(FieldOfView * MathEx.Deg2Rad / 2f);
 
     (float X, float Y) ToNdc(Vector2 screen) =>

@@ -57,7 +57,11 @@ public sealed class LineRenderer : Renderer
     }
 
     /// <summary>Sets the first points from the list; the count stays as it is and extra values are ignored.</summary>
-    public void SetPositions(List<Vector3> source) => SetPositions(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(source));
+    public void SetPositions(IReadOnlyList<Vector3> source)
+    {
+        var n = Math.Min(source.Count, positions.Count);
+        for (var i = 0; i < n; i++) positions[i] = source[i];
+    }
 
     /// <summary>Copies up to destination.Length points out; returns how many were copied.</summary>
     public int GetPositions(Span<Vector3> destination)

@@ -5,8 +5,8 @@ namespace Pinloom.Engine;
 /// <summary>
 /// Plays named states, each a clip. Enabling the animator (or activating its object) starts the default state
 /// (the first added) from its beginning. <see cref="SetTrigger"/> switches to the state of that name at the next
-/// update; a trigger with no such state is kept until one exists or the animator restarts. Runs on scaled time
-/// unless <see cref="UseUnscaledTime"/>.
+/// update; a trigger with no such state is kept until one exists or the animator restarts. A state writes its
+/// properties while it plays and stops at its end. Runs on scaled time unless <see cref="UseUnscaledTime"/>.
 /// </summary>
 public sealed class Animator : Component
 {
@@ -71,7 +71,8 @@ public sealed class Animator : Component
     public void Advance(float seconds)
     {
         ConsumeTriggers();
-        if (current == null) return;
+        // A finished state leaves its properties alone, so code may change them afterwards.
+        if (current == null || (!current.Loop && time >= current.Duration)) return;
         var from = time;
         time += seconds * Speed;
         if (current.Loop && current.Duration > 0f)

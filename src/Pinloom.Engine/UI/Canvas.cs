@@ -56,6 +56,7 @@ public sealed class Canvas : Component
         ?? throw new InvalidOperationException($"Canvas '{Object.Name}' needs a RectTransform.");
 
     /// <summary>Position in registration order, the tie-break between equal sorting orders.</summary>
+    [field: NotCopied]
     internal long Sequence { get; private set; }
 
     static long nextSequence;

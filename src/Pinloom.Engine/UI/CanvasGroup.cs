@@ -20,9 +20,10 @@ public sealed class CanvasGroup : Component
         var alpha = 1f;
         for (var t = obj.Transform; t != null; t = t.Parent)
         {
-            foreach (var c in t.Object.Components)
+            var components = t.Object.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (c is not CanvasGroup g || !g.Enabled || g.IsDestroying) continue;
+                if (components[i] is not CanvasGroup g || !g.Enabled || g.IsDestroying) continue;
                 alpha *= g.Alpha;
                 if (g.IgnoreParentGroups) return alpha;
             }
@@ -40,9 +41,10 @@ public sealed class CanvasGroup : Component
     {
         for (var t = obj.Transform; t != null; t = t.Parent)
         {
-            foreach (var c in t.Object.Components)
+            var components = t.Object.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (c is not CanvasGroup g || !g.Enabled || g.IsDestroying) continue;
+                if (components[i] is not CanvasGroup g || !g.Enabled || g.IsDestroying) continue;
                 if (!rule(g)) return false;
                 if (g.IgnoreParentGroups) return true;
             }

@@ -93,8 +93,11 @@ public sealed class EventSystem
     public static SceneObject? FindHandler<T>(SceneObject? hit) where T : class
     {
         for (var t = hit?.Transform; t != null; t = t.Parent)
-            foreach (var c in t.Object.Components)
-                if (c is T && c.IsActiveAndEnabled) return t.Object;
+        {
+            var components = t.Object.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is T && components[i].IsActiveAndEnabled) return t.Object;
+        }
         return null;
     }
 
@@ -175,7 +178,7 @@ public sealed class EventSystem
     void UpdateHover(SceneObject? target)
     {
         hovered.RemoveAll(static o => o.IsDestroyed);
-        if (target == pointer.PointerEnter && hovered.Count > 0 == (target != null)) return;
+        if (target == pointer.PointerEnter) return;
         var chain = new List<SceneObject>();
         for (var t = target?.Transform; t != null; t = t.Parent) chain.Add(t.Object);
         foreach (var old in hovered)
@@ -225,11 +228,13 @@ public sealed class EventSystem
 
     static void Walk(SceneObject obj, Canvas owner, List<Graphic> into)
     {
-        foreach (var c in obj.Components)
-            if (c is Graphic g && g.IsActiveAndEnabled) into.Add(g);
-        foreach (var child in obj.Transform.Children)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Graphic g && g.IsActiveAndEnabled) into.Add(g);
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var o = child.Object;
+            var o = children[i].Object;
             if (!o.ActiveSelf || o.IsDestroying) continue;
             var nested = o.GetComponent<Canvas>();
             if (nested != null && nested != owner && (!nested.Enabled || nested.IsRootOrSorted)) continue;

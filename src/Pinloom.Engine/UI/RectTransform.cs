@@ -176,11 +176,16 @@ public class RectTransform : Transform
     }
 
     /// <summary>Brings the plain transform (local position, and scale for a canvas root) of this element and its descendants up to date.</summary>
-    public void SyncTree()
+    public void SyncTree() => SyncTree(ParentRect);
+
+    void SyncTree(Rect parentRect)
     {
-        SyncSelf();
-        foreach (var child in Children)
-            if (child is RectTransform rt) rt.SyncTree();
+        SyncSelf(parentRect);
+        if (ChildCount == 0) return;
+        var own = Rect;
+        var children = Children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i] is RectTransform rt) rt.SyncTree(own);
     }
 
     Vector2 ParentSize => Parent is RectTransform p ? p.Size : Vector2.Zero;
@@ -198,39 +203,42 @@ public class RectTransform : Transform
         }
     }
 
-    Vector3 ComputedLocalPosition()
-    {
-        var canvas = DrivingCanvas;
-        if (canvas != null) return new Vector3(Screen.Width / 2f, Screen.Height / 2f, LocalPosition.Z);
-        var parent = ParentRect;
-        var reference = parent.Position + parent.Size * (anchorMin + (anchorMax - anchorMin) * pivot);
-        var p = reference + anchoredPosition;
-        return new Vector3(p.X, p.Y, LocalPosition.Z);
-    }
+    void SyncSelf() => SyncSelf(ParentRect);
 
-    void SyncSelf()
+    void SyncSelf(Rect parentRect)
     {
-        Adopt();
         var canvas = DrivingCanvas;
+        Vector3 p;
         if (canvas != null)
         {
             var s = canvas.ScaleFactor;
             LocalScale = new Vector3(s, s, s);
             LocalRotation = Quaternion.Identity;
+            p = new Vector3(Screen.Width / 2f, Screen.Height / 2f, LocalPosition.Z);
         }
-        var p = ComputedLocalPosition();
+        else
+        {
+            Adopt(parentRect);
+            var anchor = AnchorReference(parentRect) + anchoredPosition;
+            p = new Vector3(anchor.X, anchor.Y, LocalPosition.Z);
+        }
         LocalPosition = p;
         written = p;
     }
 
-    // Takes over a local position set through the plain transform (a move, or a re-parent that kept the world position).
+    Vector2 AnchorReference(Rect parentRect) => parentRect.Position + parentRect.Size * (anchorMin + (anchorMax - anchorMin) * pivot);
+
     void Adopt()
     {
+        if (LocalPosition != written && DrivingCanvas == null) Adopt(ParentRect);
+    }
+
+    // Takes over a local position set through the plain transform (a move, or a re-parent that kept the world position).
+    void Adopt(Rect parentRect)
+    {
         var local = LocalPosition;
-        if (local == written || DrivingCanvas != null) return;
-        var parent = ParentRect;
-        var reference = parent.Position + parent.Size * (anchorMin + (anchorMax - anchorMin) * pivot);
-        anchoredPosition = new Vector2(local.X, local.Y) - reference;
+        if (local == written) return;
+        anchoredPosition = new Vector2(local.X, local.Y) - AnchorReference(parentRect);
         written = local;
     }
 }

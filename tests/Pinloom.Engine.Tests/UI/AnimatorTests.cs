@@ -36,6 +36,9 @@ public class AnimatorTests
         Assert.Equal(new Vector2(0, -300), selector.AnchoredPosition);
         Assert.Equal(0f, group.Alpha);
         Assert.False(animator.IsPlaying);
+        selector.AnchoredPosition = new Vector2(0, -400);
+        ui.Harness.Step();
+        Assert.Equal(new Vector2(0, -400), selector.AnchoredPosition); // a finished state writes nothing more
 
         animator.SetTrigger("Show");
         ui.Harness.StepSeconds(0.3f);

@@ -78,6 +78,11 @@ public class RectTransformTests
         Assert.Equal(new Vector2(550 - 880, 980 - 1720), kept.Rect().AnchoredPosition);
         Assert.Equal(new Vector2(10, 20), moved.Rect().AnchoredPosition);
         Assert.Equal(new Rect(435, 860, 20, 20), moved.Rect().ScreenRect);
+
+        // World space is screen pixels: putting the pivot somewhere through the plain transform moves the element there.
+        moved.Transform.Position = new Vector3(100, 200, 0);
+        Assert.Equal(new Rect(90, 190, 20, 20), moved.Rect().ScreenRect);
+        Assert.Equal(new Vector2((100 - 440) * 2, (200 - 860) * 2), moved.Rect().AnchoredPosition);
     }
 
     [Fact]
