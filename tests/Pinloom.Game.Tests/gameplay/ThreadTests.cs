@@ -1,0 +1,188 @@
+using System.Numerics;
+using Pinloom.Engine;
+using TavikLibrary;
+
+namespace Pinloom.Tests;
+
+public class ThreadTests : IDisposable
+{
+    readonly TestContent content = new();
+
+    public ThreadTests()
+    {
+        content.Disc("Red", Colors.Red);
+        content.Level("Ring", TestContent.Ring("Red", Colors.Red));
+        content.Level("Pair", new LevelTemplate
+        {
+            picture = "Pictures/Red",
+            ropeStart = [-3.5f, -1f],
+            pins = [new() { x = -2f, z = 0f, colors = [(byte)Colors.Red] }, new() { x = 0f, z = 0f, colors = [(byte)Colors.Red] }],
+        });
+    }
+
+    TestGame Play(string level)
+    {
+        var game = new TestGame(content, new LevelsConfig { obLevel = TestContent.Ref(level) });
+        game.Harness.Step(3);
+        return game;
+    }
+
+    static Vector3 At(float x, float z) => new(x, BoardFactory.ThreadHeight, z);
+
+    List<Vector3> RingPath(TestGame game) =>
+        BotPath.For(game.Level!.routes[0].pins.Select(p => p.Transform.Position).ToList(), closed: true, BoardFactory.ThreadHeight);
+
+    [Fact]
+    public void The_end_does_not_jump_when_the_drag_begins_and_travels_twice_the_finger()
+    {
+        using var game = Play("Pair");
+        var finger = new Finger(game);
+        var start = finger.End;
+        finger.Press();
+        game.Harness.Step(20);
+        Assert.True(Vector3.Distance(start, finger.End) < 1e-4f);
+
+        var fingerStart = finger.FingerFor(start);
+        game.Harness.Move(game.ScreenOf(fingerStart + new Vector3(0f, 0f, -0.5f)));
+        game.Harness.Step(120);
+        Assert.True(Vector3.Distance(start + new Vector3(0f, 0f, -1f), finger.End) < 0.02f, $"end at {finger.End}");
+    }
+
+    [Fact]
+    public void The_first_pin_touched_anchors_the_thread_and_is_not_told()
+    {
+        using var game = Play("Pair");
+        var finger = new Finger(game);
+        finger.Press();
+        finger.LeadTo(At(-2.15f, 0f));
+
+        var rope = game.Rope;
+        Assert.Equal(2, rope.ConnectedPoints.Count);
+        Assert.Equal(At(-2f, 0f), rope.ConnectedPoints[0]);
+        Assert.False(rope.triggerCollider.Enabled);
+        Assert.All(game.Level!.pins, p => Assert.Equal(0, p.Count));
+        Assert.Equal(2, rope.lineRenderer.PositionCount);
+    }
+
+    [Fact]
+    public void The_thread_winds_round_a_pin_its_stretch_passes_and_unwinds_when_the_end_swings_back()
+    {
+        using var game = Play("Pair");
+        var finger = new Finger(game);
+        var pin = game.Level!.pins[1];
+        finger.Press();
+        finger.LeadTo(At(-2.15f, 0f));
+        finger.LeadTo(At(1.5f, -0.3f));
+        Assert.Equal(0, pin.Count);
+
+        finger.LeadTo(At(1.5f, 0.15f), speed: 1f);
+        Assert.Equal(1, pin.Count);
+        Assert.Equal(3, game.Rope.ConnectedPoints.Count);
+        Assert.Single(game.HapticsLog.Pulses, HapticKind.MediumImpact);
+
+        finger.LeadTo(At(1.5f, -0.5f), speed: 1f);
+        Assert.Equal(0, pin.Count);
+        Assert.Equal(2, game.Rope.ConnectedPoints.Count);
+    }
+
+    [Fact]
+    public void Winding_round_a_ring_records_each_pin_once_with_one_pulse_even_where_it_winds_twice()
+    {
+        using var game = Play("Ring");
+        var finger = new Finger(game);
+        finger.Press();
+        finger.LeadAlong(RingPath(game));
+
+        var pins = game.Level!.pins;
+        Assert.All(pins, p => Assert.Equal(1, p.Count));
+        Assert.Equal(pins.Length, game.HapticsLog.Count);
+        Assert.True(game.Rope.ConnectedPoints.Count > pins.Length + 2, "the start of the ring was wound a second time");
+    }
+
+    [Fact]
+    public void Unwinding_a_pin_the_thread_still_touches_earlier_keeps_its_record()
+    {
+        using var game = Play("Ring");
+        var finger = new Finger(game);
+        finger.Press();
+        finger.LeadAlong(RingPath(game));
+        var points = game.Rope.ConnectedPoints.Count;
+        var lastCorner = game.Rope.ConnectedPoints[^2];
+        var pin = game.Level!.pins.OrderBy(p => Vector3.Distance(p.Transform.Position.WithY(1.5f), lastCorner)).First();
+
+        // Swing back towards the ring's centre: the last corner lets go.
+        finger.LeadTo(At(0f, 0f), speed: 2f);
+
+        Assert.True(game.Rope.ConnectedPoints.Count < points);
+        Assert.Equal(1, pin.Count);
+    }
+
+    [Fact]
+    public void A_colour_change_freezes_the_laid_thread_and_starts_a_new_one()
+    {
+        using var game = Play("Ring");
+        var finger = new Finger(game);
+        finger.Press();
+        var path = RingPath(game);
+        finger.LeadAlong(path.Take(8));
+        var laid = game.Rope.lineRenderer;
+        var corners = game.Rope.ConnectedPoints.Count - 1;
+        var wound = game.Level!.pins.Count(p => p.Count > 0);
+
+        GameEvents.Publish(new GameEvents.ColorChange(Colors.Green));
+        game.Harness.Step();
+
+        Assert.NotSame(laid, game.Rope.lineRenderer);
+        Assert.Equal(corners, laid.PositionCount);
+        Assert.Equal(0, game.Rope.lineRenderer.PositionCount);
+        Assert.Equal(Colors.Green, game.Rope.currentColor);
+        Assert.True(game.Rope.triggerCollider.Enabled);
+        Assert.Equal(wound, game.Level.pins.Count(p => p.attachedRopes.ContainsKey(laid)));
+        Assert.Equal(2, game.Rope.renderersHolder.Transform.ChildCount);
+    }
+
+    [Fact]
+    public void Reset_removes_the_extra_threads_and_empties_the_pins()
+    {
+        using var game = Play("Ring");
+        var finger = new Finger(game);
+        finger.Press();
+        finger.LeadAlong(RingPath(game).Take(8));
+        GameEvents.Publish(new GameEvents.ColorChange(Colors.Green));
+        game.Harness.Step();
+        var colours = game.Record<GameEvents.ColorChange>();
+
+        GameEvents.Publish(new GameEvents.ResetLevel());
+        game.Harness.Step();
+
+        Assert.Equal(1, game.Rope.renderersHolder.Transform.ChildCount);
+        Assert.Equal(0, game.Rope.lineRenderer.PositionCount);
+        Assert.All(game.Level!.pins, p => Assert.Equal(0, p.Count));
+        Assert.Equal([Colors.Red], colours.Select(c => c.color));
+    }
+
+    [Fact]
+    public void Done_trims_the_loose_end_back_to_the_last_pin_and_scores_the_board()
+    {
+        using var game = Play("Ring");
+        var ready = game.Record<GameEvents.ReadyForComplete>();
+        var scores = game.Record<GameEvents.LevelScore>();
+        var finger = new Finger(game);
+        finger.Press();
+        finger.LeadAlong(RingPath(game));
+        game.Harness.Step();
+        Assert.True(ready[^1].done);
+        var before = game.Rope.ConnectedPoints.Count;
+
+        GameEvents.Publish(new GameEvents.LevelDone());
+
+        Assert.Equal(before - 1, game.Rope.ConnectedPoints.Count);
+        var last = game.Rope.ConnectedPoints[^1];
+        Assert.Contains(game.Level!.pins, p => Vector3.Distance(p.Transform.Position.WithY(1.5f), last) < 0.1f);
+        Assert.Equal(game.Rope.ConnectedPoints.Count, game.Rope.lineRenderer.PositionCount);
+        Assert.False(game.Rope.interact);
+        Assert.Equal(1f, Assert.Single(scores).percentage);
+    }
+
+    public void Dispose() => content.Dispose();
+}
