@@ -8,9 +8,8 @@ public sealed partial class PhysicsWorld
 
     void MarkMoved(int slot)
     {
-        ref var e = ref entries[slot];
-        if (e.Moved) return;
-        e.Moved = true;
+        if (isMoved[slot]) return;
+        isMoved[slot] = true;
         moved.Add(slot);
     }
 
@@ -23,24 +22,24 @@ public sealed partial class PhysicsWorld
         for (var m = 0; m < moved.Count; m++)
         {
             var slot = moved[m];
-            if (entries[slot].Collider == null || !entries[slot].Moved) continue;
-            entries[slot].Moved = false;
+            if (colliders[slot] == null || !isMoved[slot]) continue;
+            isMoved[slot] = false;
             FindTouching(slot);
 
-            var partners = entries[slot].Partners ??= new List<int>();
-            for (var i = partners.Count - 1; i >= 0; i--)
+            var mine = partners[slot] ??= new List<int>();
+            for (var i = mine.Count - 1; i >= 0; i--)
             {
-                var p = partners[i];
+                var p = mine[i];
                 if (touching.Contains(p)) continue;
-                partners.RemoveAt(i);
-                entries[p].Partners!.Remove(slot);
+                mine.RemoveAt(i);
+                partners[p]!.Remove(slot);
             }
             foreach (var p in touching)
             {
-                if (partners.Contains(p)) continue;
-                partners.Add(p);
-                (entries[p].Partners ??= new List<int>()).Add(slot);
-                enters.Add((slot, entries[slot].Id, p, entries[p].Id));
+                if (mine.Contains(p)) continue;
+                mine.Add(p);
+                (partners[p] ??= new List<int>()).Add(slot);
+                enters.Add((slot, ids[slot], p, ids[p]));
             }
         }
         moved.Clear();
@@ -52,38 +51,36 @@ public sealed partial class PhysicsWorld
         touching.Clear();
         var s = NextStamp();
         stamps[slot] = s;
-        ref readonly var e = ref entries[slot];
-        if (e.Oversized)
+        if (isOversized[slot])
         {
             for (var j = 0; j < slotCount; j++) ConsiderPair(slot, j, s);
         }
         else
         {
-            var range = grid.RangeOf(e.Shape.Bounds.Expanded(Geometry.Touch));
+            var range = grid.RangeOf(boxes[slot].Expanded(Geometry.Touch));
             for (var x = range.MinX; x <= range.MaxX; x++)
                 for (var y = range.MinY; y <= range.MaxY; y++)
                     for (var z = range.MinZ; z <= range.MaxZ; z++)
                         foreach (var j in grid.Cell(x, y, z)) ConsiderPair(slot, j, s);
             foreach (var j in oversized) ConsiderPair(slot, j, s);
         }
-        if (touching.Count > 1) touching.Sort((a, b) => entries[a].Id.CompareTo(entries[b].Id));
+        if (touching.Count > 1) touching.Sort((a, b) => ids[a].CompareTo(ids[b]));
     }
 
     void ConsiderPair(int slot, int other, int s)
     {
         if (stamps[other] == s) return;
         stamps[other] = s;
-        ref readonly var a = ref entries[slot];
-        ref readonly var b = ref entries[other];
-        if (b.Collider == null || (!a.IsTrigger && !b.IsTrigger)) return;
-        if (a.Collider!.Object == b.Collider.Object) return;
-        if (ShapeOverlap.Test(a.Shape, b.Shape)) touching.Add(other);
+        var b = colliders[other];
+        if (b == null || (!triggers[slot] && !triggers[other])) return;
+        if (colliders[slot]!.Object == b.Object) return;
+        if (ShapeOverlap.Test(shapes[slot], shapes[other])) touching.Add(other);
     }
 
     bool StillJoined(int slot, int id, out Collider collider)
     {
-        collider = entries[slot].Collider!;
-        return collider != null && entries[slot].Id == id;
+        collider = colliders[slot]!;
+        return collider != null && ids[slot] == id;
     }
 
     /// <summary>

@@ -8,8 +8,12 @@ public sealed partial class PhysicsWorld
     readonly List<(int Slot, float T)> sweepHits = new();
     Vector3 castOrigin;
     Vector3 castDirection;
+    Vector3 castInverse;
+    Vector3 castLow;
+    Vector3 castHigh;
     float castRadius;
     float castMax;
+    float castReach;
     int castMask;
     bool castAll;
     float bestT;
@@ -40,7 +44,7 @@ public sealed partial class PhysicsWorld
         if (!BeginCast(origin, radius, direction, maxDistance, layerMask, all: true)) return [];
         sweepHits.Clear();
         Sweep();
-        sweepHits.Sort((a, b) => a.T != b.T ? a.T.CompareTo(b.T) : entries[a.Slot].Id.CompareTo(entries[b.Slot].Id));
+        sweepHits.Sort((a, b) => a.T != b.T ? a.T.CompareTo(b.T) : ids[a.Slot].CompareTo(ids[b.Slot]));
         var result = new RaycastHit[sweepHits.Count];
         for (var i = 0; i < result.Length; i++) result[i] = MakeHit(sweepHits[i].Slot, sweepHits[i].T);
         sweepHits.Clear();
@@ -104,11 +108,10 @@ public sealed partial class PhysicsWorld
     {
         if (stamps[slot] == s) return;
         stamps[slot] = s;
-        ref readonly var e = ref entries[slot];
-        var c = e.Collider;
-        if (c == null || (e.IsTrigger && !QueriesHitTriggers) || (layerMask & (1 << c.Object.Layer)) == 0) return;
-        if (!e.Shape.Bounds.Overlaps(box) || e.Shape.DistanceTo(center) > reach) return;
-        found.Add((e.Id, c));
+        var c = colliders[slot];
+        if (c == null || !boxes[slot].Overlaps(box) || (triggers[slot] && !QueriesHitTriggers)) return;
+        if ((layerMask & (1 << c.Object.Layer)) == 0 || shapes[slot].DistanceTo(center) > reach) return;
+        found.Add((ids[slot], c));
     }
 
     bool BeginCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, bool all)
@@ -121,19 +124,25 @@ public sealed partial class PhysicsWorld
         if (liveCount == 0) return false;
         castOrigin = origin;
         castDirection = direction / MathF.Sqrt(len2);
+        castInverse = new Vector3(Inverse(castDirection.X), Inverse(castDirection.Y), Inverse(castDirection.Z));
         castRadius = radius;
+        castReach = radius + 2f * Geometry.Touch;
+        castLow = origin + new Vector3(castReach);
+        castHigh = origin - new Vector3(castReach);
         castMax = maxDistance;
         castMask = layerMask;
         castAll = all;
         return true;
     }
 
+    // A huge finite slope keeps the slab test free of 0 * infinity.
+    static float Inverse(float d) => 1f / (MathF.Abs(d) < 1e-30f ? 1e-30f : d);
+
     RaycastHit MakeHit(int slot, float t)
     {
-        ref readonly var e = ref entries[slot];
         t = Math.Clamp(t, 0f, castMax);
-        ShapeCast.Contact(e.Shape, castOrigin, castDirection, castRadius, t, out var point, out var normal);
-        return new RaycastHit(e.Collider!, point, normal, t);
+        ShapeCast.Contact(shapes[slot], castOrigin, castDirection, castRadius, t, out var point, out var normal);
+        return new RaycastHit(colliders[slot]!, point, normal, t);
     }
 
     /// <summary>
@@ -146,7 +155,7 @@ public sealed partial class PhysicsWorld
         foreach (var i in oversized) ConsiderCast(i, s);
 
         if (!GridBounds(out var gridBox)) return;
-        var reach = castRadius + Geometry.Touch;
+        var reach = castReach;
         if (!ClipToBox(gridBox.Expanded(reach), out var tStart, out var tEnd)) return;
         var o = castOrigin;
         var d = castDirection;
@@ -163,10 +172,17 @@ public sealed partial class PhysicsWorld
 
         var size = grid.CellSize;
         var cell = new Vector3(grid.Coord(startPoint.X), grid.Coord(startPoint.Y), grid.Coord(startPoint.Z));
-        var next = new Vector3(NextBoundary(o.X, d.X, cell.X, size), NextBoundary(o.Y, d.Y, cell.Y, size), NextBoundary(o.Z, d.Z, cell.Z, size));
-        var delta = new Vector3(Delta(d.X, size), Delta(d.Y, size), Delta(d.Z, size));
+        var inverse = castInverse;
+        // The next cell border crossed on each axis, as a distance along the path.
+        var border = cell * size + new Vector3(d.X > 0f ? size : 0f, d.Y > 0f ? size : 0f, d.Z > 0f ? size : 0f);
+        var next = (border - o) * inverse;
+        var delta = Vector3.Abs(inverse) * size;
+        if (d.X == 0f) next.X = delta.X = float.PositiveInfinity;
+        if (d.Y == 0f) next.Y = delta.Y = float.PositiveInfinity;
+        if (d.Z == 0f) next.Z = delta.Z = float.PositiveInfinity;
         var t = tStart;
         var pad = new Vector3(reach);
+        var last = new CellRange(1, 1, 1, 0, 0, 0);
         while (true)
         {
             var exit = MathF.Min(MathF.Min(next.X, next.Y), MathF.Min(next.Z, tEnd));
@@ -174,10 +190,18 @@ public sealed partial class PhysicsWorld
             var a = o + d * t;
             var b = o + d * exit;
             var range = grid.RangeOf(Vector3.Min(a, b) - pad, Vector3.Max(a, b) + pad);
+            // Neighbouring stretches share the cells on their common border: visit those once.
             for (var x = range.MinX; x <= range.MaxX; x++)
+            {
+                var inLastX = x >= last.MinX && x <= last.MaxX;
                 for (var y = range.MinY; y <= range.MaxY; y++)
+                {
+                    var inLastXY = inLastX && y >= last.MinY && y <= last.MaxY;
                     for (var z = range.MinZ; z <= range.MaxZ; z++)
-                        foreach (var i in grid.Cell(x, y, z)) ConsiderCast(i, s);
+                        if (!inLastXY || z < last.MinZ || z > last.MaxZ) VisitCastCell(grid.Cell(x, y, z), s);
+                }
+            }
+            last = range;
             if (exit >= tEnd || (!castAll && bestT <= exit)) return;
             t = exit;
             if (next.X <= next.Y && next.X <= next.Z) next.X += delta.X;
@@ -186,55 +210,58 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    static float NextBoundary(float origin, float dir, float cell, float size)
-    {
-        if (dir > 0f) return ((cell + 1f) * size - origin) / dir;
-        if (dir < 0f) return (cell * size - origin) / dir;
-        return float.PositiveInfinity;
-    }
-
-    static float Delta(float dir, float size) => dir == 0f ? float.PositiveInfinity : size / MathF.Abs(dir);
-
     /// <summary>The part of the cast path (from 0 to maxDistance) inside a box.</summary>
     bool ClipToBox(Aabb box, out float tStart, out float tEnd)
     {
-        tStart = 0f;
-        tEnd = float.IsFinite(castMax) ? castMax + Geometry.Touch : float.MaxValue;
-        for (var i = 0; i < 3; i++)
+        var t1 = (box.Min - castOrigin) * castInverse;
+        var t2 = (box.Max - castOrigin) * castInverse;
+        var near = Vector3.Min(t1, t2);
+        var far = Vector3.Max(t1, t2);
+        tStart = MathF.Max(0f, MathF.Max(near.X, MathF.Max(near.Y, near.Z)));
+        tEnd = MathF.Min(float.IsFinite(castMax) ? castMax + Geometry.Touch : float.MaxValue, MathF.Min(far.X, MathF.Min(far.Y, far.Z)));
+        return tStart <= tEnd;
+    }
+
+    /// <summary>Tests a cell's entries: the path against each one's bounds grown by the cast radius, then the exact cast.</summary>
+    void VisitCastCell(ReadOnlySpan<int> items, int s)
+    {
+        var low = castLow;
+        var high = castHigh;
+        var inverse = castInverse;
+        var limit = float.IsFinite(castMax) ? castMax + Geometry.Touch : float.MaxValue;
+        foreach (var i in items)
         {
-            var o = castOrigin[i];
-            var d = castDirection[i];
-            var lo = box.Min[i];
-            var hi = box.Max[i];
-            if (d == 0f)
-            {
-                if (o < lo || o > hi) return false;
-                continue;
-            }
-            var t1 = (lo - o) / d;
-            var t2 = (hi - o) / d;
-            if (t1 > t2) (t1, t2) = (t2, t1);
-            tStart = MathF.Max(tStart, t1);
-            tEnd = MathF.Min(tEnd, t2);
-            if (tStart > tEnd) return false;
+            if (stamps[i] == s) continue;
+            stamps[i] = s;
+            ref readonly var box = ref boxes[i];
+            var t1 = (box.Min - low) * inverse;
+            var t2 = (box.Max - high) * inverse;
+            var near = Vector3.Min(t1, t2);
+            var far = Vector3.Max(t1, t2);
+            var enter = MathF.Max(0f, MathF.Max(near.X, MathF.Max(near.Y, near.Z)));
+            var exit = MathF.Min(limit, MathF.Min(far.X, MathF.Min(far.Y, far.Z)));
+            if (enter > exit || enter > bestT) continue;
+            NarrowCast(i);
         }
-        return true;
     }
 
     void ConsiderCast(int slot, int s)
     {
-        if (stamps[slot] == s) return;
-        stamps[slot] = s;
-        ref readonly var e = ref entries[slot];
-        var c = e.Collider;
-        if (c == null || (e.IsTrigger && !QueriesHitTriggers) || (castMask & (1 << c.Object.Layer)) == 0) return;
-        if (ShapeCast.Cast(e.Shape, castOrigin, castDirection, castRadius, castMax, out var t) != ShapeCast.Result.Hit) return;
+        if (stamps[slot] == s || colliders[slot] == null) return;
+        VisitCastCell(new ReadOnlySpan<int>(ref slot), s);
+    }
+
+    void NarrowCast(int slot)
+    {
+        var c = colliders[slot]!;
+        if ((triggers[slot] && !QueriesHitTriggers) || (castMask & (1 << c.Object.Layer)) == 0) return;
+        if (ShapeCast.Cast(shapes[slot], castOrigin, castDirection, castRadius, castMax, out var t) != ShapeCast.Result.Hit) return;
         if (castAll)
         {
             sweepHits.Add((slot, t));
             return;
         }
-        if (t < bestT || (t == bestT && e.Id < entries[bestSlot].Id))
+        if (t < bestT || (t == bestT && ids[slot] < ids[bestSlot]))
         {
             bestT = t;
             bestSlot = slot;

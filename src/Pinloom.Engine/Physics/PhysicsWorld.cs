@@ -8,30 +8,30 @@ namespace Pinloom.Engine;
 /// </summary>
 public sealed partial class PhysicsWorld : IPhysicsStep
 {
-    struct Entry
-    {
-        public Collider? Collider;
-        public int Id;
-        public int Node;
-        public WorldShape Shape;
-        public CellRange Cells;
-        public bool Oversized;
-        public bool IsTrigger;
-        public bool Dirty;
-        public bool Moved;
-        public List<int>? Partners;
-    }
-
     // An entry spanning more cells than this is tested by every query instead of filling the grid.
     const long MaxCellsPerEntry = 512;
 
     readonly TransformWatch watch = new();
     readonly Stack<int> freeSlots = new();
     readonly List<int> oversized = new();
+    readonly List<int> dirty = new();
     readonly List<Rigidbody> bodies = new();
-    UniformGrid grid;
-    Entry[] entries = new Entry[64];
+    readonly UniformGrid grid;
+
+    // Per slot, hot data first: what every candidate test reads.
+    Aabb[] boxes = new Aabb[64];
+    WorldShape[] shapes = new WorldShape[64];
+    Collider?[] colliders = new Collider?[64];
+    bool[] triggers = new bool[64];
     int[] stamps = new int[64];
+    int[] ids = new int[64];
+    int[] nodes = new int[64];
+    CellRange[] cells = new CellRange[64];
+    bool[] isOversized = new bool[64];
+    bool[] isDirty = new bool[64];
+    bool[] isMoved = new bool[64];
+    List<int>?[] partners = new List<int>?[64];
+
     int stamp;
     int slotCount;
     int liveCount;
@@ -50,19 +50,15 @@ public sealed partial class PhysicsWorld : IPhysicsStep
         {
             if (!(value > 0f) || !float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value));
             grid.Reset(value);
+            oversized.Clear();
             for (var i = 0; i < slotCount; i++)
-            {
-                ref var e = ref entries[i];
-                if (e.Collider == null) continue;
-                if (e.Oversized) oversized.Remove(i);
-                Place(i);
-            }
+                if (colliders[i] != null) Place(i);
         }
     }
 
     /// <summary>
-    /// On (the default), every query first notices transforms moved by code since the last query.
-    /// Off, moves are noticed at each physics step and by <see cref="SyncTransforms"/>.
+    /// On (the default), every query first notices transforms moved by code since the last query: one pass comparing
+    /// each watched transform with its snapshot. Off, moves are noticed at each physics step and by <see cref="SyncTransforms"/>.
     /// </summary>
     public bool AutoSyncTransforms { get; set; } = true;
 
@@ -80,7 +76,7 @@ public sealed partial class PhysicsWorld : IPhysicsStep
     {
         var list = new List<(int Id, Collider C)>(liveCount);
         for (var i = 0; i < slotCount; i++)
-            if (entries[i].Collider is { } c) list.Add((entries[i].Id, c));
+            if (colliders[i] is { } c) list.Add((ids[i], c));
         list.Sort(static (a, b) => a.Id.CompareTo(b.Id));
         return list.ConvertAll(static x => x.C);
     }
@@ -89,23 +85,17 @@ public sealed partial class PhysicsWorld : IPhysicsStep
     {
         if (c.slot >= 0) return;
         var slot = freeSlots.Count > 0 ? freeSlots.Pop() : slotCount++;
-        if (slot == entries.Length)
-        {
-            Array.Resize(ref entries, slot * 2);
-            Array.Resize(ref stamps, slot * 2);
-        }
-        var partners = entries[slot].Partners;
-        partners?.Clear();
-        entries[slot] = new Entry
-        {
-            Collider = c,
-            Id = nextId++,
-            Node = watch.Acquire(c.Transform),
-            Shape = c.ComputeWorldShape(),
-            IsTrigger = c.IsTrigger,
-            Partners = partners,
-        };
+        if (slot == colliders.Length) Grow();
+        colliders[slot] = c;
+        ids[slot] = nextId++;
+        nodes[slot] = watch.Acquire(c.Transform);
+        shapes[slot] = c.ComputeWorldShape();
+        boxes[slot] = shapes[slot].Bounds;
+        triggers[slot] = c.IsTrigger;
         stamps[slot] = 0;
+        isDirty[slot] = false;
+        isMoved[slot] = false;
+        partners[slot]?.Clear();
         c.slot = slot;
         c.physics = this;
         liveCount++;
@@ -116,19 +106,18 @@ public sealed partial class PhysicsWorld : IPhysicsStep
     internal void Unregister(Collider c)
     {
         var slot = c.slot;
-        if (slot < 0 || entries[slot].Collider != c) return;
-        ref var e = ref entries[slot];
-        if (e.Oversized) oversized.Remove(slot);
-        else grid.Remove(slot, e.Cells);
-        if (e.Partners != null)
+        if (slot < 0 || colliders[slot] != c) return;
+        if (isOversized[slot]) oversized.Remove(slot);
+        else grid.Remove(slot, cells[slot]);
+        if (partners[slot] is { } list)
         {
-            foreach (var p in e.Partners) entries[p].Partners!.Remove(slot);
-            e.Partners.Clear();
+            foreach (var p in list) partners[p]!.Remove(slot);
+            list.Clear();
         }
-        watch.Release(e.Node);
-        var keep = e.Partners;
-        e = default;
-        e.Partners = keep;
+        watch.Release(nodes[slot]);
+        colliders[slot] = null;
+        isDirty[slot] = false;
+        isMoved[slot] = false;
         freeSlots.Push(slot);
         c.slot = -1;
         c.physics = null;
@@ -138,7 +127,10 @@ public sealed partial class PhysicsWorld : IPhysicsStep
 
     internal void OnColliderChanged(Collider c)
     {
-        if (c.slot >= 0) entries[c.slot].Dirty = true;
+        var slot = c.slot;
+        if (slot < 0 || isDirty[slot]) return;
+        isDirty[slot] = true;
+        dirty.Add(slot);
     }
 
     internal void Register(Rigidbody body)
@@ -155,51 +147,54 @@ public sealed partial class PhysicsWorld : IPhysicsStep
         body.physics = null;
     }
 
-    /// <summary>Brings the broadphase up to date with every transform moved since the last sync.</summary>
+    /// <summary>Brings the broadphase up to date with every transform moved and every shape changed since the last sync.</summary>
     public void SyncTransforms()
     {
-        watch.BeginPass();
-        for (var i = 0; i < slotCount; i++)
+        if (watch.Scan())
         {
-            ref var e = ref entries[i];
-            if (e.Collider == null) continue;
-            if (!watch.Changed(e.Node) && !e.Dirty) continue;
-            Refresh(i);
+            for (var i = 0; i < slotCount; i++)
+                if (colliders[i] != null && (isDirty[i] || watch.Moved(nodes[i]))) Refresh(i);
         }
+        else
+        {
+            foreach (var i in dirty)
+                if (colliders[i] != null && isDirty[i]) Refresh(i);
+        }
+        dirty.Clear();
     }
 
     void Refresh(int slot)
     {
-        ref var e = ref entries[slot];
-        var c = e.Collider!;
-        e.Dirty = false;
-        e.IsTrigger = c.IsTrigger;
-        e.Shape = c.ComputeWorldShape();
-        var cells = grid.RangeOf(e.Shape.Bounds);
-        var nowOversized = cells.Count > MaxCellsPerEntry;
-        if (nowOversized != e.Oversized || cells != e.Cells)
+        var c = colliders[slot]!;
+        isDirty[slot] = false;
+        triggers[slot] = c.IsTrigger;
+        shapes[slot] = c.ComputeWorldShape();
+        boxes[slot] = shapes[slot].Bounds;
+        var range = grid.RangeOf(boxes[slot]);
+        var nowOversized = range.Count > MaxCellsPerEntry;
+        if (nowOversized != isOversized[slot] || range != cells[slot])
         {
-            if (e.Oversized) oversized.Remove(slot);
-            else grid.Remove(slot, e.Cells);
+            if (isOversized[slot]) oversized.Remove(slot);
+            else grid.Remove(slot, cells[slot]);
             Place(slot);
         }
-        else if (!e.Oversized) GrowBounds(e.Shape.Bounds);
+        else if (!isOversized[slot]) GrowBounds(boxes[slot]);
         MarkMoved(slot);
     }
 
-    /// <summary>Puts an entry into the grid (or the oversized list) by its current shape.</summary>
+    /// <summary>Puts an entry into the grid (or the oversized list) by its current bounds.</summary>
     void Place(int slot)
     {
-        ref var e = ref entries[slot];
-        e.Cells = grid.RangeOf(e.Shape.Bounds);
-        e.Oversized = e.Cells.Count > MaxCellsPerEntry;
-        if (e.Oversized)
+        var range = grid.RangeOf(boxes[slot]);
+        cells[slot] = range;
+        isOversized[slot] = range.Count > MaxCellsPerEntry;
+        if (isOversized[slot])
         {
             oversized.Add(slot);
             return;
         }
-        grid.Add(slot, e.Cells);
-        GrowBounds(e.Shape.Bounds);
+        grid.Add(slot, range);
+        GrowBounds(boxes[slot]);
     }
 
     void GrowBounds(Aabb box)
@@ -216,7 +211,7 @@ public sealed partial class PhysicsWorld : IPhysicsStep
             boundsDirty = false;
             boundsValid = false;
             for (var i = 0; i < slotCount; i++)
-                if (entries[i].Collider != null && !entries[i].Oversized) GrowBounds(entries[i].Shape.Bounds);
+                if (colliders[i] != null && !isOversized[i]) GrowBounds(boxes[i]);
         }
         box = bounds;
         return boundsValid;
@@ -230,6 +225,23 @@ public sealed partial class PhysicsWorld : IPhysicsStep
             stamp = 1;
         }
         return stamp;
+    }
+
+    void Grow()
+    {
+        var size = colliders.Length * 2;
+        Array.Resize(ref boxes, size);
+        Array.Resize(ref shapes, size);
+        Array.Resize(ref colliders, size);
+        Array.Resize(ref triggers, size);
+        Array.Resize(ref stamps, size);
+        Array.Resize(ref ids, size);
+        Array.Resize(ref nodes, size);
+        Array.Resize(ref cells, size);
+        Array.Resize(ref isOversized, size);
+        Array.Resize(ref isDirty, size);
+        Array.Resize(ref isMoved, size);
+        Array.Resize(ref partners, size);
     }
 
     /// <summary>Runs inside each physics step: rigid-body moves, then trigger contacts.</summary>

@@ -3,62 +3,42 @@ using System.Numerics;
 namespace Pinloom.Engine;
 
 /// <summary>
-/// Notices transforms moved by code: keeps a snapshot of the local pose of every watched transform
-/// and its ancestors, each ancestor shared and checked once per pass.
+/// Notices transforms moved by code. It keeps a snapshot of the local pose and parent of every watched transform
+/// and of its ancestors (each ancestor shared); a scan compares them all in one linear pass.
 /// </summary>
 internal sealed class TransformWatch
 {
-    struct Node
-    {
-        public Transform? Transform;
-        public Transform? Parent;
-        public Vector3 Position;
-        public Quaternion Rotation;
-        public Vector3 Scale;
-        public int ParentNode;
-        public int Refs;
-        public int Stamp;
-        public bool Changed;
-    }
-
     readonly Dictionary<Transform, int> index = new(ReferenceEqualityComparer.Instance);
     readonly Stack<int> free = new();
-    Node[] nodes = new Node[64];
+    Transform?[] transforms = new Transform?[64];
+    Transform?[] parents = new Transform?[64];
+    Vector3[] positions = new Vector3[64];
+    Quaternion[] rotations = new Quaternion[64];
+    Vector3[] scales = new Vector3[64];
+    int[] parentNodes = new int[64];
+    int[] refs = new int[64];
+    bool[] changed = new bool[64];
     int count;
-    int stamp = 1;
-
-    /// <summary>Starts a new pass: each node is compared with its snapshot at most once per pass.</summary>
-    public void BeginPass()
-    {
-        if (++stamp == int.MaxValue)
-        {
-            stamp = 1;
-            for (var i = 0; i < count; i++) nodes[i].Stamp = 0;
-        }
-    }
 
     /// <summary>Starts watching a transform (and its ancestors); returns its node.</summary>
     public int Acquire(Transform t)
     {
         if (index.TryGetValue(t, out var existing))
         {
-            nodes[existing].Refs++;
+            refs[existing]++;
             return existing;
         }
         var parentNode = t.Parent == null ? -1 : Acquire(t.Parent);
         var n = free.Count > 0 ? free.Pop() : count++;
-        if (n == nodes.Length) Array.Resize(ref nodes, n * 2);
-        nodes[n] = new Node
-        {
-            Transform = t,
-            Parent = t.Parent,
-            Position = t.LocalPosition,
-            Rotation = t.LocalRotation,
-            Scale = t.LocalScale,
-            ParentNode = parentNode,
-            Refs = 1,
-            Stamp = stamp,
-        };
+        if (n == transforms.Length) Grow();
+        transforms[n] = t;
+        parents[n] = t.Parent;
+        positions[n] = t.LocalPosition;
+        rotations[n] = t.LocalRotation;
+        scales[n] = t.LocalScale;
+        parentNodes[n] = parentNode;
+        refs[n] = 1;
+        changed[n] = false;
         index[t] = n;
         return n;
     }
@@ -67,45 +47,73 @@ internal sealed class TransformWatch
     {
         while (n >= 0)
         {
-            if (--nodes[n].Refs > 0) return;
-            var parent = nodes[n].ParentNode;
-            index.Remove(nodes[n].Transform!);
-            nodes[n] = default;
+            if (--refs[n] > 0) return;
+            var parent = parentNodes[n];
+            index.Remove(transforms[n]!);
+            transforms[n] = null;
+            parents[n] = null;
+            changed[n] = false;
             free.Push(n);
             n = parent;
         }
     }
 
-    /// <summary>True when the transform or an ancestor moved, turned, rescaled or changed parent since the last pass that saw it.</summary>
-    public bool Changed(int n)
+    /// <summary>
+    /// Compares every snapshot with its transform and takes the new pose; false when nothing changed.
+    /// Until the next scan, <see cref="Moved"/> tells which nodes were affected.
+    /// </summary>
+    public bool Scan()
     {
-        if (nodes[n].Stamp == stamp) return nodes[n].Changed;
-        var t = nodes[n].Transform!;
-        var changed = false;
-        var parent = t.Parent;
-        if (parent != nodes[n].Parent)
+        var any = false;
+        for (var n = 0; n < count; n++)
         {
-            var oldParentNode = nodes[n].ParentNode;
-            var newParentNode = parent == null ? -1 : Acquire(parent);
-            nodes[n].Parent = parent;
-            nodes[n].ParentNode = newParentNode;
-            if (oldParentNode >= 0) Release(oldParentNode);
-            changed = true;
+            var t = transforms[n];
+            if (t == null) continue;
+            var parent = t.Parent;
+            var pos = t.LocalPosition;
+            var rot = t.LocalRotation;
+            var scale = t.LocalScale;
+            if (parent == parents[n] && pos == positions[n] && rot == rotations[n] && scale == scales[n])
+            {
+                changed[n] = false;
+                continue;
+            }
+            positions[n] = pos;
+            rotations[n] = rot;
+            scales[n] = scale;
+            if (parent != parents[n]) Relink(n, parent);
+            changed[n] = true;
+            any = true;
         }
-        var pos = t.LocalPosition;
-        var rot = t.LocalRotation;
-        var scale = t.LocalScale;
-        if (pos != nodes[n].Position || rot != nodes[n].Rotation || scale != nodes[n].Scale)
-        {
-            nodes[n].Position = pos;
-            nodes[n].Rotation = rot;
-            nodes[n].Scale = scale;
-            changed = true;
-        }
-        var parentIndex = nodes[n].ParentNode;
-        if (parentIndex >= 0 && Changed(parentIndex)) changed = true;
-        nodes[n].Stamp = stamp;
-        nodes[n].Changed = changed;
-        return changed;
+        return any;
+    }
+
+    /// <summary>True when the last scan found this transform or an ancestor moved, turned, rescaled or re-parented.</summary>
+    public bool Moved(int n)
+    {
+        for (; n >= 0; n = parentNodes[n])
+            if (changed[n]) return true;
+        return false;
+    }
+
+    void Relink(int n, Transform? parent)
+    {
+        var old = parentNodes[n];
+        parents[n] = parent;
+        parentNodes[n] = parent == null ? -1 : Acquire(parent);
+        if (old >= 0) Release(old);
+    }
+
+    void Grow()
+    {
+        var size = transforms.Length * 2;
+        Array.Resize(ref transforms, size);
+        Array.Resize(ref parents, size);
+        Array.Resize(ref positions, size);
+        Array.Resize(ref rotations, size);
+        Array.Resize(ref scales, size);
+        Array.Resize(ref parentNodes, size);
+        Array.Resize(ref refs, size);
+        Array.Resize(ref changed, size);
     }
 }

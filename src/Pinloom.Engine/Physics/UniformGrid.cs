@@ -5,10 +5,17 @@ namespace Pinloom.Engine;
 /// <summary>
 /// A sparse uniform grid of cubic cells, each listing the entries whose bounds touch it.
 /// Cells live in an open-addressing table keyed by packed cell coordinates; empty cells are kept for reuse.
+/// While the cells in use fit a modest block, a dense index over that block answers lookups without hashing.
 /// </summary>
 internal sealed class UniformGrid
 {
     const int CoordLimit = (1 << 20) - 1;
+    const int MaxDenseCells = 1 << 16;
+
+    int[] dense = [];
+    bool denseValid = true;
+    int denseX0, denseY0, denseZ0, denseSizeX, denseSizeY, denseSizeZ;
+    int minX = int.MaxValue, minY = int.MaxValue, minZ = int.MaxValue, maxX = int.MinValue, maxY = int.MinValue, maxZ = int.MinValue;
 
     long[] keys = new long[256];
     int[] slots = new int[256];
@@ -33,6 +40,11 @@ internal sealed class UniformGrid
         Array.Clear(slots);
         used = 0;
         cellCount = 0;
+        dense = [];
+        denseValid = true;
+        denseSizeX = denseSizeY = denseSizeZ = 0;
+        minX = minY = minZ = int.MaxValue;
+        maxX = maxY = maxZ = int.MinValue;
     }
 
     public int Coord(float v)
@@ -54,7 +66,7 @@ internal sealed class UniformGrid
             for (var y = range.MinY; y <= range.MaxY; y++)
                 for (var z = range.MinZ; z <= range.MaxZ; z++)
                 {
-                    var cell = FindOrCreate(Pack(x, y, z));
+                    var cell = FindOrCreate(x, y, z);
                     ref var items = ref cellItems[cell];
                     ref var count = ref cellCounts[cell];
                     if (count == items.Length) Array.Resize(ref items, count * 2);
@@ -83,7 +95,16 @@ internal sealed class UniformGrid
     /// <summary>The entries listed in one cell.</summary>
     public ReadOnlySpan<int> Cell(int x, int y, int z)
     {
-        var cell = Find(Pack(x, y, z));
+        int cell;
+        if (denseValid)
+        {
+            var ix = x - denseX0;
+            var iy = y - denseY0;
+            var iz = z - denseZ0;
+            if ((uint)ix >= (uint)denseSizeX || (uint)iy >= (uint)denseSizeY || (uint)iz >= (uint)denseSizeZ) return ReadOnlySpan<int>.Empty;
+            cell = dense[(iz * denseSizeY + iy) * denseSizeX + ix];
+        }
+        else cell = Find(Pack(x, y, z));
         return cell < 0 ? ReadOnlySpan<int>.Empty : new ReadOnlySpan<int>(cellItems[cell], 0, cellCounts[cell]);
     }
 
@@ -100,6 +121,61 @@ internal sealed class UniformGrid
             var s = slots[i];
             if (s == 0) return -1;
             if (keys[i] == key) return s - 1;
+        }
+    }
+
+    int FindOrCreate(int x, int y, int z)
+    {
+        var before = cellCount;
+        var cell = FindOrCreate(Pack(x, y, z));
+        if (cellCount != before) OnCellCreated(x, y, z, cell);
+        return cell;
+    }
+
+    void OnCellCreated(int x, int y, int z, int cell)
+    {
+        if (!denseValid) return;
+        var inside = x >= minX && x <= maxX && y >= minY && y <= maxY && z >= minZ && z <= maxZ;
+        minX = Math.Min(minX, x); minY = Math.Min(minY, y); minZ = Math.Min(minZ, z);
+        maxX = Math.Max(maxX, x); maxY = Math.Max(maxY, y); maxZ = Math.Max(maxZ, z);
+        if (inside)
+        {
+            dense[((z - denseZ0) * denseSizeY + (y - denseY0)) * denseSizeX + (x - denseX0)] = cell;
+            return;
+        }
+        RebuildDense();
+    }
+
+    /// <summary>Re-indexes every cell over a block with some room to grow; gives up on blocks too big to hold.</summary>
+    void RebuildDense()
+    {
+        long sx = maxX - minX + 1, sy = maxY - minY + 1, sz = maxZ - minZ + 1;
+        var margin = 2;
+        if ((sx + 2 * margin) * (sy + 2 * margin) * (sz + 2 * margin) > MaxDenseCells)
+        {
+            if (sx * sy * sz > MaxDenseCells)
+            {
+                denseValid = false;
+                dense = [];
+                return;
+            }
+            margin = 0;
+        }
+        denseX0 = minX - margin; denseY0 = minY - margin; denseZ0 = minZ - margin;
+        denseSizeX = (int)sx + 2 * margin; denseSizeY = (int)sy + 2 * margin; denseSizeZ = (int)sz + 2 * margin;
+        dense = new int[denseSizeX * denseSizeY * denseSizeZ];
+        Array.Fill(dense, -1);
+        // The margin belongs to the block: later cells inside it only need their slot set.
+        minX = denseX0; minY = denseY0; minZ = denseZ0;
+        maxX = denseX0 + denseSizeX - 1; maxY = denseY0 + denseSizeY - 1; maxZ = denseZ0 + denseSizeZ - 1;
+        for (var i = 0; i < keys.Length; i++)
+        {
+            if (slots[i] == 0) continue;
+            var key = keys[i];
+            var x = (int)(key >> 42) - CoordLimit;
+            var y = (int)((key >> 21) & 0x1FFFFF) - CoordLimit;
+            var z = (int)(key & 0x1FFFFF) - CoordLimit;
+            dense[((z - denseZ0) * denseSizeY + (y - denseY0)) * denseSizeX + (x - denseX0)] = slots[i] - 1;
         }
     }
 

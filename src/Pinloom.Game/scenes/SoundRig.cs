@@ -18,7 +18,7 @@ public static class SoundRig
         obj.AddComponent(new AudioManager { masterMixer = mixer });
         obj.AddComponent(new AudioSource
         {
-            Clip = loadSounds ? Resources.Load<AudioClip>("Sounds/music") : null,
+            Clip = loadSounds ? Resources.Load<AudioClip>("Sounds/music_loop") : null,
             Loop = true,
             Volume = 0.55f,
             OutputGroup = music,

@@ -1,0 +1,49 @@
+namespace Pinloom.Desktop;
+
+/// <summary>What the command line asked the host to do.</summary>
+public sealed record HostOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    /// <summary>The folder for preferences, log and host settings; null uses the platform's data folder.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>Seed of the shared random generator; null leaves it random.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Window size asked for; null uses the remembered or default size.</summary>
+    public (int Width, int Height)? Size { get; init; }
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Frames per second to aim for; null follows the game's request (60 when it makes none).</summary>
+    public int? Fps { get; init; }
+
+    /// <summary>Where to save a screenshot after <see cref="Frames"/> frames.</summary>
+    public string? Screenshot { get; init; }
+
+    /// <summary>Frames to run before saving the screenshot (or before exiting when headless); null runs until closed.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Run the engine without a window.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Let the player bot play.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Levels the bot plays before the host exits; null plays on.</summary>
+    public int? Levels { get; init; }
+
+    /// <summary>Frames to time before printing the mean and 95th-percentile frame time and exiting.</summary>
+    public int? BenchFrames { get; init; }
+
+    /// <summary>A file (relative to the data folder unless rooted) that receives the pointer input the game sees, one line per event.</summary>
+    public string? TraceInput { get; init; }
+
+    /// <summary>Show the built-in demo board instead of the game.</summary>
+    public bool Demo { get; init; }
+
+    /// <summary>The number of frames after which the host stops by itself, if any.</summary>
+    public int? FrameLimit => BenchFrames ?? Frames;
+}

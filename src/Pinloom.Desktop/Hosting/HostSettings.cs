@@ -1,0 +1,57 @@
+using System.Text.Json;
+using Pinloom.Engine;
+
+namespace Pinloom.Desktop;
+
+/// <summary>
+/// The window's remembered size and full-screen state, in its own file in the data folder (the game's preference
+/// store never sees it). Saved by writing a temporary file and renaming it over the old one.
+/// </summary>
+public sealed record HostSettings
+{
+    public const string FileName = "host-settings.json";
+
+    public int Width { get; init; } = HostOptions.DefaultWidth;
+    public int Height { get; init; } = HostOptions.DefaultHeight;
+    public bool Fullscreen { get; init; }
+
+    static readonly JsonSerializerOptions json = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
+
+    /// <summary>The settings in the folder; defaults when there are none, or (with a warning) when the file cannot be read.</summary>
+    public static HostSettings Load(string folder)
+    {
+        var path = Path.Combine(folder, FileName);
+        if (!File.Exists(path)) return new HostSettings();
+        try
+        {
+            var read = JsonSerializer.Deserialize<HostSettings>(File.ReadAllText(path), json) ?? new HostSettings();
+            return read.Sane();
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The window settings in {path} could not be read ({e.Message}); the window starts at its default size.");
+            return new HostSettings();
+        }
+    }
+
+    /// <summary>Writes the settings into the folder; a failure is logged, never thrown.</summary>
+    public void Save(string folder)
+    {
+        var path = Path.Combine(folder, FileName);
+        var temp = path + ".tmp";
+        try
+        {
+            File.WriteAllText(temp, JsonSerializer.Serialize(this, json));
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not save the window settings to {path} ({e.Message}).");
+        }
+    }
+
+    /// <summary>A size outside what a window can be falls back to the default.</summary>
+    HostSettings Sane() => Width is >= 64 and <= 16384 && Height is >= 64 and <= 16384
+        ? this
+        : this with { Width = HostOptions.DefaultWidth, Height = HostOptions.DefaultHeight };
+}

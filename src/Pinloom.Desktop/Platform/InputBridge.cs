@@ -1,0 +1,39 @@
+using System.Numerics;
+using Pinloom.Engine;
+using Raylib_cs;
+
+namespace Pinloom.Desktop;
+
+/// <summary>
+/// Hands the window's mouse, touch and keys to the game's input before each frame. The left button or the first
+/// touch is the pointer; the window's top-left pixel coordinates become the game's bottom-left ones.
+/// </summary>
+sealed class InputBridge
+{
+    public void Feed(Input input, int screenHeight)
+    {
+        var position = Raylib.GetMousePosition();
+        var held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (Raylib.GetTouchPointCount() > 0)
+        {
+            position = Raylib.GetTouchPosition(0);
+            held = true;
+        }
+        input.SetPointer(ToGame(position, screenHeight), held);
+
+        foreach (var (key, native) in KeyMap.All) input.SetKey(key, Raylib.IsKeyDown(native));
+        // A key pressed and let go between two frames is only in the queue of presses.
+        for (var native = (KeyboardKey)Raylib.GetKeyPressed(); native != KeyboardKey.Null; native = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            if (Raylib.IsKeyDown(native)) continue;
+            foreach (var (key, n) in KeyMap.All)
+                if (n == native) input.QueueKeyTap(key);
+        }
+
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f) input.AddScroll(wheel);
+    }
+
+    /// <summary>A window position (origin top-left, y down) as a game screen position (origin bottom-left, y up).</summary>
+    public static Vector2 ToGame(Vector2 window, int screenHeight) => new(window.X, screenHeight - window.Y);
+}

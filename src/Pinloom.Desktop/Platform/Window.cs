@@ -1,0 +1,63 @@
+using Raylib_cs;
+
+namespace Pinloom.Desktop;
+
+/// <summary>The game's resizable window: opening and closing it, its size, focus and the F11 full-screen toggle.</summary>
+sealed class Window : IDisposable
+{
+    const string Title = "Pinloom";
+
+    int windowedWidth, windowedHeight;
+
+    Window(int width, int height)
+    {
+        windowedWidth = width;
+        windowedHeight = height;
+    }
+
+    /// <summary>Opens the window; null when the window library could not reach the display.</summary>
+    public static Window? Open(int width, int height, bool fullscreen, bool antialias)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (antialias) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(width, height, Title);
+        if (!Raylib.IsWindowReady()) return null;
+        Raylib.SetWindowMinSize(180, 320);
+        // Esc belongs to the game (it closes the top panel), not to the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        var window = new Window(width, height);
+        if (fullscreen) window.ToggleFullscreen();
+        return window;
+    }
+
+    public int Width => Raylib.GetScreenWidth();
+    public int Height => Raylib.GetScreenHeight();
+
+    public bool IsFullscreen { get; private set; }
+
+    public bool IsFocused => Raylib.IsWindowFocused();
+
+    public bool ShouldClose => Raylib.WindowShouldClose();
+
+    /// <summary>The size the window has (or had, before going full screen) as a window.</summary>
+    public (int Width, int Height) WindowedSize => IsFullscreen ? (windowedWidth, windowedHeight) : (Width, Height);
+
+    /// <summary>Switches between the window and a borderless window covering the monitor.</summary>
+    public void ToggleFullscreen()
+    {
+        if (!IsFullscreen) (windowedWidth, windowedHeight) = (Width, Height);
+        Raylib.ToggleBorderlessWindowed();
+        IsFullscreen = !IsFullscreen;
+        if (!IsFullscreen) Raylib.SetWindowSize(windowedWidth, windowedHeight);
+    }
+
+    public void Resize(int width, int height)
+    {
+        if (IsFullscreen) ToggleFullscreen();
+        Raylib.SetWindowSize(width, height);
+    }
+
+    public void Dispose() => Raylib.CloseWindow();
+}
