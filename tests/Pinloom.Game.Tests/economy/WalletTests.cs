@@ -1,0 +1,67 @@
+using Pinloom.Engine;
+
+namespace Pinloom.Tests;
+
+public class WalletTests : IDisposable
+{
+    readonly MemoryPreferenceStore prefs = new();
+
+    public WalletTests()
+    {
+        Preferences.Use(prefs);
+        GameEvents.Init();
+    }
+
+    Wallet Open()
+    {
+        var wallet = new Wallet();
+        wallet.Init();
+        return wallet;
+    }
+
+    [Fact]
+    public void A_fresh_wallet_holds_the_defaults_and_writes_nothing_until_it_changes()
+    {
+        var wallet = Open();
+        Assert.Equal((100L, 0L), (wallet.StandardCurrency, wallet.PremiumCurrency));
+        Assert.Equal("", prefs.GetString("StandardCurrency"));
+    }
+
+    [Fact]
+    public void Records_change_the_balances_and_every_change_is_stored()
+    {
+        var wallet = Open();
+        var updates = new List<GameEvents.UpdatedWallet>();
+        R3.ObservableSubscribeExtensions.Subscribe(GameEvents.Receive<GameEvents.UpdatedWallet>()!, updates.Add);
+
+        GameEvents.Publish(new GameEvents.AddToWallet(450, null));
+        Assert.Equal((550L, 0L), (wallet.StandardCurrency, wallet.PremiumCurrency));
+        Assert.Equal("550", prefs.GetString("StandardCurrency"));
+        Assert.Equal("0", prefs.GetString("PremiumCurrency"));
+
+        GameEvents.Publish(new GameEvents.SubstractFromWallet(300, null));
+        Assert.Equal(250L, wallet.StandardCurrency);
+        Assert.Equal("250", prefs.GetString("StandardCurrency"));
+        Assert.Equal(300L, Assert.Single(updates).standard);
+
+        GameEvents.Publish(new GameEvents.AddToWallet(null, null));
+        Assert.Equal((250L, 0L), (wallet.StandardCurrency, wallet.PremiumCurrency));
+
+        var reopened = new Wallet();
+        reopened.InitializeCurrency();
+        Assert.Equal(250L, reopened.StandardCurrency);
+    }
+
+    [Fact]
+    public void A_stored_balance_that_is_not_a_number_fails_the_load()
+    {
+        prefs.SetString("StandardCurrency", "lots");
+        Assert.Throws<FormatException>(() => new Wallet().InitializeCurrency());
+    }
+
+    public void Dispose()
+    {
+        GameEvents.Dispose();
+        Preferences.Use(new MemoryPreferenceStore());
+    }
+}
