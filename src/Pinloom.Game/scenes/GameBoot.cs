@@ -1,0 +1,59 @@
+using Pinloom.Engine;
+
+namespace Pinloom;
+
+/// <summary>Everything the host does to start the game in a world: data folder, preferences, services, scenes.</summary>
+public sealed class GameBoot : IDisposable
+{
+    GameBoot(World world, string dataFolder, LocalServices services)
+    {
+        World = world;
+        DataFolder = dataFolder;
+        Services = services;
+    }
+
+    public World World { get; }
+    public string DataFolder { get; }
+    public LocalServices Services { get; }
+
+    /// <summary>Opens the preference file, installs the local services and registers the boot and game scenes, then loads the boot scene.</summary>
+    public static GameBoot Start(World world, GameBootOptions options)
+    {
+        var dataFolder = Engine.DataFolder.Resolve(options.DataFolder);
+        Log.OpenFile(Path.Combine(dataFolder, "pinloom.log"));
+        Preferences.Use(new FilePreferenceStore(Path.Combine(dataFolder, "preferences.json")));
+        if (options.Seed is { } seed) GameRandom.Seed(seed);
+        Application.TargetFrameRate = 60;
+
+        var services = LocalServices.Install(world, dataFolder);
+        services.ShowOverlays(world);
+        var content = GameContent.Load();
+
+        world.RegisterScene(GameScene.Name, scene => GameScene.Build(scene, content, new GameSceneOptions
+        {
+            Services = () => ServicesRig.Create(services),
+        }));
+        world.RegisterScene(BootScene.Name, scene => BootScene.Build(scene, options.BootWait));
+        world.LoadScene(options.SkipBoot ? GameScene.Name : BootScene.Name);
+        return new GameBoot(world, dataFolder, services);
+    }
+
+    /// <summary>Saves what changed; the host calls it when the window closes.</summary>
+    public void Dispose()
+    {
+        Preferences.Flush();
+        Services.Dispose();
+        Log.CloseFile();
+    }
+}
+
+public sealed class GameBootOptions
+{
+    /// <summary>Overrides the user's data folder.</summary>
+    public string? DataFolder { get; init; }
+    public int? Seed { get; init; }
+    /// <summary>Seconds the splash waits before the game scene comes in.</summary>
+    public float BootWait { get; init; } = 3f;
+    /// <summary>Straight into the game scene (autoplay runs, benchmarks, screenshots).</summary>
+    public bool SkipBoot { get; init; }
+}
