@@ -68,7 +68,9 @@ public sealed class Rope : Component
             ropeSkin.Unload();
             ropeSkin = null;
         }
-        var skin = GameManager.Instance.stringSkinsConfig.GetSkin(index);
+        var catalogue = GameManager.Instance.stringSkinsConfig;
+        if (catalogue.Count == 0) return;
+        var skin = catalogue.GetSkin(index);
         ropeSkin = skin.icon;
         ropeSkin?.Load();
         lineRenderer.SharedMaterial = skin.skin;

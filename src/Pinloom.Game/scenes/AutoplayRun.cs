@@ -1,0 +1,84 @@
+using System.Collections;
+using System.Globalization;
+using Pinloom.Engine;
+
+namespace Pinloom;
+
+/// <summary>
+/// Plays a list of levels with the player bot, one after another, and writes one line per level and a summary:
+/// "solved N of M levels, mean score S". Used by the host's --autoplay and by soak runs.
+/// </summary>
+public sealed class AutoplayRun : Component
+{
+    public List<(int Group, int Level)> levels = new();
+    public bool includeOnboarding = true;
+    public TextWriter output = TextWriter.Null;
+    /// <summary>Frames a level may take before it counts as failed.</summary>
+    public int frameLimit = 20_000;
+
+    readonly List<float> scores = new();
+    float? lastScore;
+
+    public int Solved { get; private set; }
+    public int Played { get; private set; }
+    public bool IsFinished { get; private set; }
+    public float MeanScore => scores.Count == 0 ? 0f : scores.Average();
+
+    /// <summary>Every level of the catalogue in page order.</summary>
+    public static List<(int Group, int Level)> AllLevels(LevelsConfig config)
+    {
+        var all = new List<(int, int)>();
+        for (var g = 0; g < config.Count; g++)
+            for (var l = 0; l < config.GetGroup(g).Count; l++) all.Add((g, l));
+        return all;
+    }
+
+    protected override void OnStart()
+    {
+        R3.ObservableSubscribeExtensions.Subscribe(GameEvents.Receive<GameEvents.LevelScore>()!, e => lastScore = e.percentage);
+        StartRoutine(Run());
+    }
+
+    IEnumerator Run()
+    {
+        var bot = Object.GetComponent<PlayerBot>() ?? (PlayerBot)Object.AddComponent(new PlayerBot());
+        while (GameManager.Instance == null) yield return null;
+        var driver = GameManager.Instance;
+
+        if (includeOnboarding && Preferences.GetInt(PrefKeys.OBDone, 0) == 0)
+            yield return PlayOne(bot, driver, null, driver.levelsConfig.obLevel.Name);
+        Preferences.SetInt(PrefKeys.OBDone, 1);
+
+        foreach (var (group, level) in levels)
+            yield return PlayOne(bot, driver, (group, level), driver.levelsConfig.GetGroup(group).GetLevel(level).Name);
+
+        var mean = MeanScore.ToString("0.000", CultureInfo.InvariantCulture);
+        output.WriteLine($"solved {Solved} of {Played} levels, mean score {mean}");
+        output.Flush();
+        IsFinished = true;
+    }
+
+    IEnumerator PlayOne(PlayerBot bot, GameManager driver, (int Group, int Level)? choice, string name)
+    {
+        lastScore = null;
+        // The finger comes up between levels, so the next drag starts afresh.
+        Input.SetPointer(Input.PointerPosition, false);
+        yield return null;
+        if (choice is { } c) GameEvents.Publish(new GameEvents.SetLevel(c.Group, c.Level));
+        var frames = 0;
+        while (!(driver.instantiatedLevel?.Object.Name == name && driver.playerRope.interact && bot.TryPlay()))
+        {
+            if (++frames > 600) break;
+            yield return null;
+        }
+        while (bot.IsPlaying && frames++ < frameLimit) yield return null;
+
+        Played++;
+        var score = lastScore ?? 0f;
+        scores.Add(score);
+        if (score >= 0.9999f) Solved++;
+        var where = choice is { } at ? $"{at.Group + 1}-{at.Level + 1}" : "onboarding";
+        output.WriteLine($"level {where} {name}: score {score.ToString("0.000", CultureInfo.InvariantCulture)} in {frames} frames");
+        output.Flush();
+    }
+}
