@@ -103,6 +103,8 @@ public sealed class Rope : Component
         rbody.AngularVelocity = Vector3.Zero;
 
         var h = onBoard * movementRatio;
+        // A lift and a new press between two steps never shows this step a lifted finger: it is still a new drag.
+        if (Input.PointerPressed) prevHit = null;
         prevHit ??= h - p;
         var t = h - prevHit.Value;
         var d = Vector3.Distance(p, t);
@@ -155,7 +157,8 @@ public sealed class Rope : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Point")) return;
+        // Two pins met in the same step: the first one anchors, the rest would corrupt the thread.
+        if (!other.CompareTag("Point") || ConnectedPoints.Count > 0) return;
         var anchor = other.Transform.Position.WithY(ThreadHeight);
         ConnectedPoints.Add(anchor);
         ConnectedPoints.Add(anchor);

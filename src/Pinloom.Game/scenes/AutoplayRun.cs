@@ -64,6 +64,7 @@ public sealed class AutoplayRun : Component
         // The finger comes up between levels, so the next drag starts afresh.
         Input.SetPointer(Input.PointerPosition, false);
         yield return null;
+        yield return null;
         if (choice is { } c) GameEvents.Publish(new GameEvents.SetLevel(c.Group, c.Level));
         var frames = 0;
         while (!(driver.instantiatedLevel?.Object.Name == name && driver.playerRope.interact && bot.TryPlay()))

@@ -1,0 +1,62 @@
+using Pinloom.Engine;
+
+namespace Pinloom.Tests;
+
+public class BadContentTests : IDisposable
+{
+    readonly TestContent content = new();
+
+    public BadContentTests()
+    {
+        content.Disc("Red", Colors.Red);
+        content.Level("Good", TestContent.Ring("Red", Colors.Red, pins: 8));
+    }
+
+    public static TheoryData<string, string> Faults => new()
+    {
+        { "corrupted level file", "cannot be read" },
+        { "missing picture", "is missing" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void A_bad_level_is_logged_clearly_and_the_game_keeps_running(string fault, string message)
+    {
+        if (fault == "corrupted level file") File.WriteAllText(Path.Combine(content.Root, "Levels", "Bad.json"), "{ \"pins\": [ {\"x\": 1, ");
+        else content.Level("Bad", TestContent.Ring("Nowhere", Colors.Red, pins: 8));
+        var levels = new LevelsConfig
+        {
+            obLevel = TestContent.Ref("Good"),
+            levelGroups = [new LevelsGroupConfig { levels = [TestContent.Ref("Good"), TestContent.Ref("Bad")] }],
+        };
+        using var game = new TestGame(content, levels, p => p.SetInt("OBDone", 1));
+        game.Harness.Step(3);
+        var good = game.Level;
+
+        GameEvents.Publish(new GameEvents.SetLevel(0, 1));
+        game.Harness.Step(30);
+
+        Assert.Contains(game.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Bad") && e.Message.Contains(message));
+        Assert.Same(good, game.Level);
+        GameEvents.Publish(new GameEvents.SetLevel(0, 0));
+        game.Harness.Step(3);
+        Assert.Equal("Good", game.Level!.Object.Name);
+    }
+
+    [Fact]
+    public void A_corrupted_preference_file_is_kept_aside_and_the_game_starts_fresh()
+    {
+        var folder = Directory.CreateTempSubdirectory("pinloom-prefs-").FullName;
+        var file = Path.Combine(folder, "preferences.json");
+        File.WriteAllText(file, "{\"ints\": {\"OBDone\": 1, ");
+        using var capture = Log.Capture();
+        var store = new FilePreferenceStore(file);
+
+        Assert.Equal(0, store.GetInt("OBDone", 0));
+        Assert.True(capture.Contains(LogLevel.Warning, "preferences.json"));
+        Assert.Single(Directory.GetFiles(folder, "preferences.json.corrupt-*"));
+        Directory.Delete(folder, recursive: true);
+    }
+
+    public void Dispose() => content.Dispose();
+}
