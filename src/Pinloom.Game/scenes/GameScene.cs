@@ -16,6 +16,7 @@ public static class GameScene
         Layers.Define(PlayerLayer, PlayerLayerName);
 
         if (options.Services != null) scene.Add(options.Services());
+        scene.Add(DeviceRig.Create());
         scene.Add(BoardRig.CreateCamera());
         scene.Add(BoardRig.CreateBoard());
         var rope = scene.Add(ThreadRig.Create()).GetComponentInChildren<Rope>(includeInactive: true)!;
@@ -46,7 +47,7 @@ public sealed class GameSceneOptions
     public Func<SceneObject>? Services { get; init; }
 
     /// <summary>Builds the screens (canvas, views, controller, onboarding hint).</summary>
-    public Func<GameContent, AudioManager, SceneObject> Screens { get; init; } = MinimalScreens.Create;
+    public Func<GameContent, AudioManager, SceneObject> Screens { get; init; } = ScreensRig.Create;
 
     /// <summary>Loads the music and effect clips; tests run without them.</summary>
     public bool LoadSounds { get; init; } = true;
