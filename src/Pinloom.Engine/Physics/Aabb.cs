@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace Pinloom.Engine;
 
@@ -23,10 +25,11 @@ public readonly struct Aabb
 
     public Aabb Union(Aabb other) => new(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));
 
-    public bool Overlaps(Aabb other) =>
-        Min.X <= other.Max.X && Max.X >= other.Min.X &&
-        Min.Y <= other.Max.Y && Max.Y >= other.Min.Y &&
-        Min.Z <= other.Max.Z && Max.Z >= other.Min.Z;
+    /// <summary>True when the boxes overlap or touch.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public bool Overlaps(in Aabb other) =>
+        Vector128.LessThanOrEqualAll(Min.AsVector128(), other.Max.AsVector128()) &&
+        Vector128.LessThanOrEqualAll(other.Min.AsVector128(), Max.AsVector128());
 
     public override string ToString() => $"Aabb({Min} .. {Max})";
 }

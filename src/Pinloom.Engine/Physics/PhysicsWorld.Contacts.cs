@@ -5,6 +5,11 @@ public sealed partial class PhysicsWorld
     readonly List<int> moved = new();
     readonly List<int> touching = new();
     readonly List<(int SlotA, int IdA, int SlotB, int IdB)> enters = new();
+    readonly List<(int SlotA, int IdA, int SlotB, int IdB)> delivering = new();
+    readonly List<Component> listeners = new();
+    readonly Action<Component> deliver;
+    Comparison<int>? byJoinOrder;
+    Collider? enteredBy;
 
     void MarkMoved(int slot)
     {
@@ -50,29 +55,29 @@ public sealed partial class PhysicsWorld
     {
         touching.Clear();
         var s = NextStamp();
-        stamps[slot] = s;
+        hot[slot].Stamp = s;
         if (isOversized[slot])
         {
             for (var j = 0; j < slotCount; j++) ConsiderPair(slot, j, s);
         }
         else
         {
-            var range = grid.RangeOf(boxes[slot].Expanded(Geometry.Touch));
+            var range = grid.RangeOf(shapes[slot].Bounds.Expanded(Geometry.Touch));
             for (var x = range.MinX; x <= range.MaxX; x++)
                 for (var y = range.MinY; y <= range.MaxY; y++)
                     for (var z = range.MinZ; z <= range.MaxZ; z++)
                         foreach (var j in grid.Cell(x, y, z)) ConsiderPair(slot, j, s);
             foreach (var j in oversized) ConsiderPair(slot, j, s);
         }
-        if (touching.Count > 1) touching.Sort((a, b) => ids[a].CompareTo(ids[b]));
+        if (touching.Count > 1) touching.Sort(byJoinOrder ??= (a, b) => ids[a].CompareTo(ids[b]));
     }
 
     void ConsiderPair(int slot, int other, int s)
     {
-        if (stamps[other] == s) return;
-        stamps[other] = s;
+        if (hot[other].Stamp == s) return;
+        hot[other].Stamp = s;
         var b = colliders[other];
-        if (b == null || (!triggers[slot] && !triggers[other])) return;
+        if (b == null || (!hot[slot].Trigger && !hot[other].Trigger)) return;
         if (colliders[slot]!.Object == b.Object) return;
         if (ShapeOverlap.Test(shapes[slot], shapes[other])) touching.Add(other);
     }
@@ -91,9 +96,9 @@ public sealed partial class PhysicsWorld
     void RaiseEnters()
     {
         if (enters.Count == 0) return;
-        var batch = enters.ToArray();
+        delivering.AddRange(enters);
         enters.Clear();
-        foreach (var (slotA, idA, slotB, idB) in batch)
+        foreach (var (slotA, idA, slotB, idB) in delivering)
         {
             if (!StillJoined(slotA, idA, out var a) || !StillJoined(slotB, idB, out var b)) continue;
             // The collider that joined first hears first, whichever of the two moved.
@@ -101,14 +106,22 @@ public sealed partial class PhysicsWorld
             Deliver(a.Object, b);
             Deliver(b.Object, a);
         }
+        delivering.Clear();
     }
 
-    static void Deliver(SceneObject target, Collider other)
+    void Deliver(SceneObject target, Collider other)
     {
-        foreach (var c in target.Components.ToArray())
+        // A listener may add or remove components: call the ones there when the contact began.
+        var start = listeners.Count;
+        foreach (var c in target.Components) listeners.Add(c);
+        for (var i = start; i < listeners.Count; i++)
         {
+            var c = listeners[i];
             if (!c.IsActiveAndEnabled) continue;
-            World.Call(c, x => x.CallTriggerEnter(other), "OnTriggerEnter");
+            enteredBy = other;
+            World.Call(c, deliver, "OnTriggerEnter");
         }
+        listeners.RemoveRange(start, listeners.Count - start);
+        enteredBy = null;
     }
 }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Pinloom.Engine;
 
@@ -106,10 +108,11 @@ public sealed partial class PhysicsWorld
 
     void ConsiderOverlap(int slot, int s, Vector3 center, float reach, Aabb box, int layerMask)
     {
-        if (stamps[slot] == s) return;
-        stamps[slot] = s;
+        ref var h = ref hot[slot];
+        if (h.Stamp == s) return;
+        h.Stamp = s;
         var c = colliders[slot];
-        if (c == null || !boxes[slot].Overlaps(box) || (triggers[slot] && !QueriesHitTriggers)) return;
+        if (c == null || !box.Overlaps(new Aabb(h.Min, h.Max)) || (h.Trigger && !QueriesHitTriggers)) return;
         if ((layerMask & (1 << c.Object.Layer)) == 0 || shapes[slot].DistanceTo(center) > reach) return;
         found.Add((ids[slot], c));
     }
@@ -123,8 +126,9 @@ public sealed partial class PhysicsWorld
         if (AutoSyncTransforms) SyncTransforms();
         if (liveCount == 0) return false;
         castOrigin = origin;
-        castDirection = direction / MathF.Sqrt(len2);
-        castInverse = new Vector3(Inverse(castDirection.X), Inverse(castDirection.Y), Inverse(castDirection.Z));
+        castDirection = direction * (1f / MathF.Sqrt(len2));
+        // Huge finite slopes in place of infinite ones keep the slab tests free of 0 * infinity.
+        castInverse = Vector3.Clamp(Vector3.One / castDirection, new Vector3(-1e30f), new Vector3(1e30f));
         castRadius = radius;
         castReach = radius + 2f * Geometry.Touch;
         castLow = origin + new Vector3(castReach);
@@ -134,9 +138,6 @@ public sealed partial class PhysicsWorld
         castAll = all;
         return true;
     }
-
-    // A huge finite slope keeps the slab test free of 0 * infinity.
-    static float Inverse(float d) => 1f / (MathF.Abs(d) < 1e-30f ? 1e-30f : d);
 
     RaycastHit MakeHit(int slot, float t)
     {
@@ -152,7 +153,7 @@ public sealed partial class PhysicsWorld
     void Sweep()
     {
         var s = NextStamp();
-        foreach (var i in oversized) ConsiderCast(i, s);
+        for (var i = 0; i < oversized.Count; i++) ConsiderCast(oversized[i], s);
 
         if (!GridBounds(out var gridBox)) return;
         var reach = castReach;
@@ -160,17 +161,15 @@ public sealed partial class PhysicsWorld
         var o = castOrigin;
         var d = castDirection;
 
+        var size = grid.CellSize;
         var startPoint = o + d * tStart;
-        var endPoint = o + d * tEnd;
-        var steps = Math.Abs(grid.Coord(endPoint.X) - grid.Coord(startPoint.X)) + Math.Abs(grid.Coord(endPoint.Y) - grid.Coord(startPoint.Y)) +
-            Math.Abs(grid.Coord(endPoint.Z) - grid.Coord(startPoint.Z));
-        if (steps > 4L * liveCount + 64)
+        // A path crossing far more cells than there are colliders is cheaper tested against each collider.
+        if ((tEnd - tStart) * 3f > (4f * liveCount + 64f) * size)
         {
             for (var i = 0; i < slotCount; i++) ConsiderCast(i, s);
             return;
         }
 
-        var size = grid.CellSize;
         var cell = new Vector3(grid.Coord(startPoint.X), grid.Coord(startPoint.Y), grid.Coord(startPoint.Z));
         var inverse = castInverse;
         // The next cell border crossed on each axis, as a distance along the path.
@@ -185,11 +184,11 @@ public sealed partial class PhysicsWorld
         var last = new CellRange(1, 1, 1, 0, 0, 0);
         while (true)
         {
-            var exit = MathF.Min(MathF.Min(next.X, next.Y), MathF.Min(next.Z, tEnd));
+            var exit = float.MinNative(float.MinNative(next.X, next.Y), float.MinNative(next.Z, tEnd));
             if (exit < t) exit = t;
             var a = o + d * t;
             var b = o + d * exit;
-            var range = grid.RangeOf(Vector3.Min(a, b) - pad, Vector3.Max(a, b) + pad);
+            var range = grid.RangeOf(Vector3.MinNative(a, b) - pad, Vector3.MaxNative(a, b) + pad);
             // Neighbouring stretches share the cells on their common border: visit those once.
             for (var x = range.MinX; x <= range.MaxX; x++)
             {
@@ -215,10 +214,10 @@ public sealed partial class PhysicsWorld
     {
         var t1 = (box.Min - castOrigin) * castInverse;
         var t2 = (box.Max - castOrigin) * castInverse;
-        var near = Vector3.Min(t1, t2);
-        var far = Vector3.Max(t1, t2);
-        tStart = MathF.Max(0f, MathF.Max(near.X, MathF.Max(near.Y, near.Z)));
-        tEnd = MathF.Min(float.IsFinite(castMax) ? castMax + Geometry.Touch : float.MaxValue, MathF.Min(far.X, MathF.Min(far.Y, far.Z)));
+        var near = Vector3.MinNative(t1, t2);
+        var far = Vector3.MaxNative(t1, t2);
+        tStart = float.MaxNative(0f, float.MaxNative(near.X, float.MaxNative(near.Y, near.Z)));
+        tEnd = float.MinNative(float.IsFinite(castMax) ? castMax + Geometry.Touch : float.MaxValue, float.MinNative(far.X, float.MinNative(far.Y, far.Z)));
         return tStart <= tEnd;
     }
 
@@ -229,33 +228,36 @@ public sealed partial class PhysicsWorld
         var high = castHigh;
         var inverse = castInverse;
         var limit = float.IsFinite(castMax) ? castMax + Geometry.Touch : float.MaxValue;
+        ref var first = ref MemoryMarshal.GetArrayDataReference(hot);
         foreach (var i in items)
         {
-            if (stamps[i] == s) continue;
-            stamps[i] = s;
-            ref readonly var box = ref boxes[i];
-            var t1 = (box.Min - low) * inverse;
-            var t2 = (box.Max - high) * inverse;
-            var near = Vector3.Min(t1, t2);
-            var far = Vector3.Max(t1, t2);
-            var enter = MathF.Max(0f, MathF.Max(near.X, MathF.Max(near.Y, near.Z)));
-            var exit = MathF.Min(limit, MathF.Min(far.X, MathF.Min(far.Y, far.Z)));
-            if (enter > exit || enter > bestT) continue;
-            NarrowCast(i);
+            // Grid cells only list live slots, so no bounds check is needed here.
+            ref var h = ref Unsafe.Add(ref first, i);
+            if (h.Stamp == s) continue;
+            h.Stamp = s;
+            var t1 = (h.Min - low) * inverse;
+            var t2 = (h.Max - high) * inverse;
+            // Native min and max: the slopes are finite, so no NaN can arise.
+            var near = Vector3.MinNative(t1, t2);
+            var far = Vector3.MaxNative(t1, t2);
+            var enter = float.MaxNative(0f, float.MaxNative(near.X, float.MaxNative(near.Y, near.Z)));
+            var exit = float.MinNative(limit, float.MinNative(far.X, float.MinNative(far.Y, far.Z)));
+            if (enter > exit || enter > bestT || (h.Trigger && !QueriesHitTriggers)) continue;
+            NarrowCast(i, mayStartInside: enter <= 0f);
         }
     }
 
     void ConsiderCast(int slot, int s)
     {
-        if (stamps[slot] == s || colliders[slot] == null) return;
+        if (hot[slot].Stamp == s || colliders[slot] == null) return;
         VisitCastCell(new ReadOnlySpan<int>(ref slot), s);
     }
 
-    void NarrowCast(int slot)
+    void NarrowCast(int slot, bool mayStartInside)
     {
         var c = colliders[slot]!;
-        if ((triggers[slot] && !QueriesHitTriggers) || (castMask & (1 << c.Object.Layer)) == 0) return;
-        if (ShapeCast.Cast(shapes[slot], castOrigin, castDirection, castRadius, castMax, out var t) != ShapeCast.Result.Hit) return;
+        if ((castMask & (1 << c.Object.Layer)) == 0) return;
+        if (ShapeCast.Cast(shapes[slot], castOrigin, castDirection, castRadius, castMax, out var t, mayStartInside) != ShapeCast.Result.Hit) return;
         if (castAll)
         {
             sweepHits.Add((slot, t));

@@ -18,12 +18,18 @@ public sealed partial class PhysicsWorld : IPhysicsStep
     readonly List<Rigidbody> bodies = new();
     readonly UniformGrid grid;
 
-    // Per slot, hot data first: what every candidate test reads.
-    Aabb[] boxes = new Aabb[64];
+    /// <summary>What every candidate test reads first, in one 32-byte record per slot.</summary>
+    struct Hot
+    {
+        public Vector3 Min;
+        public int Stamp;
+        public Vector3 Max;
+        public bool Trigger;
+    }
+
+    Hot[] hot = new Hot[64];
     WorldShape[] shapes = new WorldShape[64];
     Collider?[] colliders = new Collider?[64];
-    bool[] triggers = new bool[64];
-    int[] stamps = new int[64];
     int[] ids = new int[64];
     int[] nodes = new int[64];
     CellRange[] cells = new CellRange[64];
@@ -40,7 +46,11 @@ public sealed partial class PhysicsWorld : IPhysicsStep
     bool boundsValid;
     bool boundsDirty;
 
-    public PhysicsWorld(float cellSize = 1f) => grid = new UniformGrid(cellSize);
+    public PhysicsWorld(float cellSize = 1f)
+    {
+        grid = new UniformGrid(cellSize);
+        deliver = c => c.CallTriggerEnter(enteredBy!);
+    }
 
     /// <summary>Edge length of the broadphase cells; changing it rebuilds the grid.</summary>
     public float CellSize
@@ -90,9 +100,7 @@ public sealed partial class PhysicsWorld : IPhysicsStep
         ids[slot] = nextId++;
         nodes[slot] = watch.Acquire(c.Transform);
         shapes[slot] = c.ComputeWorldShape();
-        boxes[slot] = shapes[slot].Bounds;
-        triggers[slot] = c.IsTrigger;
-        stamps[slot] = 0;
+        hot[slot] = new Hot { Min = shapes[slot].Bounds.Min, Max = shapes[slot].Bounds.Max, Trigger = c.IsTrigger };
         isDirty[slot] = false;
         isMoved[slot] = false;
         partners[slot]?.Clear();
@@ -167,10 +175,12 @@ public sealed partial class PhysicsWorld : IPhysicsStep
     {
         var c = colliders[slot]!;
         isDirty[slot] = false;
-        triggers[slot] = c.IsTrigger;
         shapes[slot] = c.ComputeWorldShape();
-        boxes[slot] = shapes[slot].Bounds;
-        var range = grid.RangeOf(boxes[slot]);
+        ref var h = ref hot[slot];
+        h.Min = shapes[slot].Bounds.Min;
+        h.Max = shapes[slot].Bounds.Max;
+        h.Trigger = c.IsTrigger;
+        var range = grid.RangeOf(shapes[slot].Bounds);
         var nowOversized = range.Count > MaxCellsPerEntry;
         if (nowOversized != isOversized[slot] || range != cells[slot])
         {
@@ -178,14 +188,14 @@ public sealed partial class PhysicsWorld : IPhysicsStep
             else grid.Remove(slot, cells[slot]);
             Place(slot);
         }
-        else if (!isOversized[slot]) GrowBounds(boxes[slot]);
+        else if (!isOversized[slot]) GrowBounds(shapes[slot].Bounds);
         MarkMoved(slot);
     }
 
     /// <summary>Puts an entry into the grid (or the oversized list) by its current bounds.</summary>
     void Place(int slot)
     {
-        var range = grid.RangeOf(boxes[slot]);
+        var range = grid.RangeOf(shapes[slot].Bounds);
         cells[slot] = range;
         isOversized[slot] = range.Count > MaxCellsPerEntry;
         if (isOversized[slot])
@@ -194,7 +204,7 @@ public sealed partial class PhysicsWorld : IPhysicsStep
             return;
         }
         grid.Add(slot, range);
-        GrowBounds(boxes[slot]);
+        GrowBounds(shapes[slot].Bounds);
     }
 
     void GrowBounds(Aabb box)
@@ -211,7 +221,7 @@ public sealed partial class PhysicsWorld : IPhysicsStep
             boundsDirty = false;
             boundsValid = false;
             for (var i = 0; i < slotCount; i++)
-                if (colliders[i] != null && !isOversized[i]) GrowBounds(boxes[i]);
+                if (colliders[i] != null && !isOversized[i]) GrowBounds(shapes[i].Bounds);
         }
         box = bounds;
         return boundsValid;
@@ -221,7 +231,7 @@ public sealed partial class PhysicsWorld : IPhysicsStep
     {
         if (++stamp == int.MaxValue)
         {
-            Array.Clear(stamps);
+            for (var i = 0; i < hot.Length; i++) hot[i].Stamp = 0;
             stamp = 1;
         }
         return stamp;
@@ -230,11 +240,9 @@ public sealed partial class PhysicsWorld : IPhysicsStep
     void Grow()
     {
         var size = colliders.Length * 2;
-        Array.Resize(ref boxes, size);
+        Array.Resize(ref hot, size);
         Array.Resize(ref shapes, size);
         Array.Resize(ref colliders, size);
-        Array.Resize(ref triggers, size);
-        Array.Resize(ref stamps, size);
         Array.Resize(ref ids, size);
         Array.Resize(ref nodes, size);
         Array.Resize(ref cells, size);

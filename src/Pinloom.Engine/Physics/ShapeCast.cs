@@ -11,11 +11,11 @@ internal static class ShapeCast
 {
     public enum Result : byte { Miss, Hit, StartsInside }
 
-    /// <summary>Casts a sphere of radius r from o along unit d up to maxT.</summary>
-    public static Result Cast(in WorldShape shape, Vector3 o, Vector3 d, float r, float maxT, out float t)
+    /// <summary>Casts a sphere of radius r from o along unit d up to maxT; the start test may be skipped when the caller knows the start is clear.</summary>
+    public static Result Cast(in WorldShape shape, Vector3 o, Vector3 d, float r, float maxT, out float t, bool mayStartInside = true)
     {
         t = 0f;
-        if (shape.DistanceTo(o) <= r + Geometry.Touch) return Result.StartsInside;
+        if (mayStartInside && shape.DistanceTo(o) <= r + Geometry.Touch) return Result.StartsInside;
         var hit = shape.Kind switch
         {
             ShapeKind.Sphere => Sphere(shape.A, shape.Radius + r, o, d, out t),
@@ -44,7 +44,7 @@ internal static class ShapeCast
         var h2 = (m - d * along).LengthSquared();
         var limit = rs + Geometry.Touch;
         if (h2 > limit * limit) return false;
-        t = along - MathF.Sqrt(MathF.Max(0f, rs * rs - h2));
+        t = along - MathF.Sqrt(float.MaxNative(0f, rs * rs - h2));
         return true;
     }
 
@@ -71,7 +71,7 @@ internal static class ShapeCast
                 var limit = rs + Geometry.Touch;
                 if (closest > 0f && h2 <= limit * limit)
                 {
-                    var ts = closest - MathF.Sqrt(MathF.Max(0f, rs * rs - h2) / aa);
+                    var ts = closest - MathF.Sqrt(float.MaxNative(0f, rs * rs - h2) / aa);
                     if (ts >= 0f && ts < best)
                     {
                         var s = Vector3.Dot(m + d * ts, axis) / len2;
@@ -106,8 +106,8 @@ internal static class ShapeCast
             var t1 = (-grown[i] - lo[i]) / ld[i];
             var t2 = (grown[i] - lo[i]) / ld[i];
             if (t1 > t2) (t1, t2) = (t2, t1);
-            tMin = MathF.Max(tMin, t1);
-            tMax = MathF.Min(tMax, t2);
+            tMin = float.MaxNative(tMin, t1);
+            tMax = float.MinNative(tMax, t2);
             if (tMin > tMax) return false;
         }
 

@@ -8,13 +8,19 @@ namespace Pinloom.Engine;
 /// </summary>
 internal sealed class TransformWatch
 {
+    /// <summary>What the scan compares, kept together so one pass streams through one array.</summary>
+    struct Snapshot
+    {
+        public Transform? Transform;
+        public Transform? Parent;
+        public Quaternion Rotation;
+        public Vector3 Position;
+        public Vector3 Scale;
+    }
+
     readonly Dictionary<Transform, int> index = new(ReferenceEqualityComparer.Instance);
     readonly Stack<int> free = new();
-    Transform?[] transforms = new Transform?[64];
-    Transform?[] parents = new Transform?[64];
-    Vector3[] positions = new Vector3[64];
-    Quaternion[] rotations = new Quaternion[64];
-    Vector3[] scales = new Vector3[64];
+    Snapshot[] snapshots = new Snapshot[64];
     int[] parentNodes = new int[64];
     int[] refs = new int[64];
     bool[] changed = new bool[64];
@@ -30,12 +36,8 @@ internal sealed class TransformWatch
         }
         var parentNode = t.Parent == null ? -1 : Acquire(t.Parent);
         var n = free.Count > 0 ? free.Pop() : count++;
-        if (n == transforms.Length) Grow();
-        transforms[n] = t;
-        parents[n] = t.Parent;
-        positions[n] = t.LocalPosition;
-        rotations[n] = t.LocalRotation;
-        scales[n] = t.LocalScale;
+        if (n == snapshots.Length) Grow();
+        snapshots[n] = new Snapshot { Transform = t, Parent = t.Parent, Position = t.LocalPosition, Rotation = t.LocalRotation, Scale = t.LocalScale };
         parentNodes[n] = parentNode;
         refs[n] = 1;
         changed[n] = false;
@@ -49,9 +51,8 @@ internal sealed class TransformWatch
         {
             if (--refs[n] > 0) return;
             var parent = parentNodes[n];
-            index.Remove(transforms[n]!);
-            transforms[n] = null;
-            parents[n] = null;
+            index.Remove(snapshots[n].Transform!);
+            snapshots[n] = default;
             changed[n] = false;
             free.Push(n);
             n = parent;
@@ -67,21 +68,19 @@ internal sealed class TransformWatch
         var any = false;
         for (var n = 0; n < count; n++)
         {
-            var t = transforms[n];
+            ref var snap = ref snapshots[n];
+            var t = snap.Transform;
             if (t == null) continue;
             var parent = t.Parent;
-            var pos = t.LocalPosition;
-            var rot = t.LocalRotation;
-            var scale = t.LocalScale;
-            if (parent == parents[n] && pos == positions[n] && rot == rotations[n] && scale == scales[n])
+            if (parent == snap.Parent && t.LocalPosition == snap.Position && t.LocalRotation == snap.Rotation && t.LocalScale == snap.Scale)
             {
                 changed[n] = false;
                 continue;
             }
-            positions[n] = pos;
-            rotations[n] = rot;
-            scales[n] = scale;
-            if (parent != parents[n]) Relink(n, parent);
+            snap.Position = t.LocalPosition;
+            snap.Rotation = t.LocalRotation;
+            snap.Scale = t.LocalScale;
+            if (parent != snap.Parent) Relink(n, parent);
             changed[n] = true;
             any = true;
         }
@@ -99,19 +98,15 @@ internal sealed class TransformWatch
     void Relink(int n, Transform? parent)
     {
         var old = parentNodes[n];
-        parents[n] = parent;
+        snapshots[n].Parent = parent;
         parentNodes[n] = parent == null ? -1 : Acquire(parent);
         if (old >= 0) Release(old);
     }
 
     void Grow()
     {
-        var size = transforms.Length * 2;
-        Array.Resize(ref transforms, size);
-        Array.Resize(ref parents, size);
-        Array.Resize(ref positions, size);
-        Array.Resize(ref rotations, size);
-        Array.Resize(ref scales, size);
+        var size = snapshots.Length * 2;
+        Array.Resize(ref snapshots, size);
         Array.Resize(ref parentNodes, size);
         Array.Resize(ref refs, size);
         Array.Resize(ref changed, size);

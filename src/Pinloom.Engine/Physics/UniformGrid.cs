@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Pinloom.Engine;
 
@@ -54,11 +55,18 @@ internal sealed class UniformGrid
         return c < CoordLimit ? (int)c : CoordLimit;
     }
 
-    public CellRange RangeOf(Aabb box) =>
-        new(Coord(box.Min.X), Coord(box.Min.Y), Coord(box.Min.Z), Coord(box.Max.X), Coord(box.Max.Y), Coord(box.Max.Z));
+    public CellRange RangeOf(Aabb box) => RangeOf(box.Min, box.Max);
 
-    public CellRange RangeOf(Vector3 min, Vector3 max) =>
-        new(Coord(min.X), Coord(min.Y), Coord(min.Z), Coord(max.X), Coord(max.Y), Coord(max.Z));
+    /// <summary>The cells a box touches; all three axes at once.</summary>
+    public CellRange RangeOf(Vector3 min, Vector3 max)
+    {
+        var scale = Vector128.Create(invCellSize);
+        var limit = Vector128.Create((float)CoordLimit);
+        // Clamped before conversion; NaN converts to cell 0.
+        var lo = Vector128.ConvertToInt32(Vector128.Clamp(Vector128.Floor(min.AsVector128() * scale), -limit, limit));
+        var hi = Vector128.ConvertToInt32(Vector128.Clamp(Vector128.Floor(max.AsVector128() * scale), -limit, limit));
+        return new CellRange(lo.GetElement(0), lo.GetElement(1), lo.GetElement(2), hi.GetElement(0), hi.GetElement(1), hi.GetElement(2));
+    }
 
     public void Add(int item, CellRange range)
     {

@@ -61,8 +61,8 @@ public readonly struct WorldShape
     /// <summary>Distance from p to the solid shape; 0 inside.</summary>
     public float DistanceTo(Vector3 p) => Kind switch
     {
-        ShapeKind.Sphere => MathF.Max(0f, Vector3.Distance(p, A) - Radius),
-        ShapeKind.Capsule => MathF.Max(0f, Geometry.DistanceToSegment(p, A, B) - Radius),
+        ShapeKind.Sphere => float.MaxNative(0f, Vector3.Distance(p, A) - Radius),
+        ShapeKind.Capsule => float.MaxNative(0f, Geometry.DistanceToSegment(p, A, B) - Radius),
         _ => BoxDistanceLocal(ToBoxLocal(p)),
     };
 

@@ -117,3 +117,34 @@ public class ShapeTests
         Assert.False(f.Physics.SphereCast(new Vector3(0, 5, 0.6f), 0f, -Vector3.UnitY, out _));
     }
 }
+
+public class ShapePairTests
+{
+    static readonly float Root2 = MathF.Sqrt(2f);
+    static WorldShape Capsule(float x, float z = 0f) => WorldShape.Capsule(new Vector3(x, -1, z), new Vector3(x, 1, z), 0.5f);
+    static WorldShape Box(float x, float yaw = 0f) => WorldShape.Box(new Vector3(x, 0, 0), MathEx.AngleAxis(yaw, Vector3.UnitY), new Vector3(0.5f));
+
+    // Trigger contacts test pairs of shapes; touching counts, a hair apart does not.
+    public static TheoryData<string, WorldShape, WorldShape, bool> Pairs => new()
+    {
+        { "capsules side by side, touching", Capsule(0), Capsule(1), true },
+        { "capsules side by side, apart", Capsule(0), Capsule(1.01f), false },
+        { "capsule end on a crossing capsule", WorldShape.Capsule(new Vector3(0, 2, 0), new Vector3(0, 3, 0), 0.5f), WorldShape.Capsule(new Vector3(-1, 1, 0), new Vector3(1, 1, 0), 0.5f), true },
+        { "capsule touching a box face", Capsule(0), Box(1f), true },
+        { "capsule off a box face", Capsule(0), Box(1.01f), false },
+        { "capsule off a box edge", Capsule(0, 0.9f), Box(1f), false },
+        { "boxes face to face", Box(0), Box(1f), true },
+        { "boxes apart", Box(0), Box(1.01f), false },
+        { "turned box, edge on a face", Box(0), Box(0.5f + Root2 / 2f, 45f), true },
+        { "turned box, edge just off a face", Box(0), Box(0.51f + Root2 / 2f, 45f), false },
+        { "sphere touching a turned box edge", WorldShape.Sphere(new Vector3(Root2 / 2f + 0.25f, 0, 0), 0.25f), Box(0, 45f), true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Pairs))]
+    public void Shapes_overlap_when_they_touch(string name, WorldShape a, WorldShape b, bool expected)
+    {
+        Assert.True(expected == ShapeOverlap.Test(a, b), name);
+        Assert.True(expected == ShapeOverlap.Test(b, a), name + " (swapped)");
+    }
+}
