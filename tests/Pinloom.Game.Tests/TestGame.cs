@@ -13,7 +13,7 @@ sealed class TestGame : IDisposable
     readonly LogCapture log = Pinloom.Engine.Log.Capture();
 
     public TestGame(TestContent content, LevelsConfig levels, Action<MemoryPreferenceStore>? prefs = null, GameSceneOptions? options = null,
-        Action<World>? beforeScene = null)
+        Action<World>? beforeScene = null, Action<GameContent>? catalogues = null)
     {
         GameEvents.Dispose();
         SDKInitializer.ResetStatics();
@@ -27,11 +27,17 @@ sealed class TestGame : IDisposable
         GameRandom.Seed(7);
 
         beforeScene?.Invoke(World);
-        Content = new GameContent { Levels = levels };
+        Content = new GameContent { Levels = levels, People = People, Comments = Texts("Love it!"), Descriptions = Texts("Made with thread") };
+        catalogues?.Invoke(Content);
         World.RegisterScene(GameScene.Name, scene => GameScene.Build(scene, Content, options ?? new GameSceneOptions { LoadSounds = false }));
         World.LoadScene(GameScene.Name);
         Harness = new Harness(World);
     }
+
+    /// <summary>The one commenter the results screen draws from unless a test gives its own.</summary>
+    public static PersonConfig People => new() { people = [new PersonConfig.Person { name = "Ada" }] };
+
+    public static TextConfig Texts(params string[] texts) => new() { texts = texts };
 
     public World World { get; } = new();
     public Harness Harness { get; }

@@ -1,0 +1,55 @@
+using Pinloom.Engine;
+
+namespace Pinloom;
+
+/// <summary>
+/// The screens of the game scene on one canvas, bottom to top: the in-game view, the home screen, the onboarding
+/// hint, the results, the settings panel, the level select screen, the shop and the special offer; and the
+/// controller that wires them.
+/// </summary>
+public static class ScreensRig
+{
+    public static SceneObject Create(GameContent content, AudioManager audio)
+    {
+        var canvas = UIBuilder.CreateCanvas("Screens", sortingOrder: 10);
+        var game = ScreensGame.Build(canvas);
+        var home = ScreensHome.Build(canvas);
+        var hint = ScreensHint.Build(canvas);
+        var results = ScreensResults.Build(canvas);
+        var settings = ScreensSettings.Build(canvas, audio);
+        var levels = ScreensLevels.Build(canvas);
+        var shop = ScreensShop.Build(canvas);
+        var offer = ScreensOffer.Build(canvas);
+
+        var ui = (UIController)canvas.AddComponent(new UIController
+        {
+            homeView = home,
+            gameView = game,
+            settingsView = settings,
+            stageCompleteView = results,
+            levelSelectView = levels,
+            shopView = shop,
+            specialOfferView = offer,
+            onboardingManager = hint,
+        });
+
+        // The post shows the board as the player left it: photographed when Done is pressed, else the picture to copy.
+        game.doneBtn.OnClick.AddContentListener(results, r =>
+        {
+            var world = r.Object.World;
+            var snapshot = world?.FindFirst<BoardSnapshot>(includeInactive: true)?.Take();
+            r.shapeImage.Sprite = snapshot ?? game.previewImage.Sprite;
+        });
+
+        // Choosing a level goes straight to it: the level select screen closes (once the choice has been sent with the
+        // page it was made on) and so does the settings panel it may have been opened from.
+        foreach (var stage in levels.stageBtns)
+            stage.OnClick.AddContentListener(ui, c => c.StartRoutine(c.DelayedAction(0f, () =>
+            {
+                c.levelSelectView.Close.OnClick.Invoke();
+                c.settingsView.Hide();
+            })));
+
+        return canvas;
+    }
+}

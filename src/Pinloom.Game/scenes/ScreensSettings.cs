@@ -1,0 +1,70 @@
+using Pinloom.Engine;
+using static Pinloom.ScreensKit;
+using static Pinloom.ScreensStyle;
+
+namespace Pinloom;
+
+/// <summary>
+/// The settings panel: switches for music, sound and vibration that act on the audio component and the haptics
+/// setting as scene content (so they survive the controller's rewiring) and show their state, and the ways to the shop and the levels.
+/// </summary>
+public static class ScreensSettings
+{
+    public static SettingsView Build(SceneObject canvas, AudioManager audio)
+    {
+        var root = Layer(canvas, "Settings");
+        var bg = Layer(root, "Panel", active: false);
+        var view = (SettingsView)root.AddComponent(new SettingsView { bg = bg });
+
+        // The top bar stays clear, so the gear that opened the panel closes it again.
+        Scrim(bg, "Fade").Fill(-40, -40, -40, ScreensGame.TopBar);
+        var card = Card(bg, "Card", AnchorPreset.Center, 0, 0, 880, 1010);
+        Text(card, "Title", "Settings", Heading, Ink, bold: true).Place(AnchorPreset.Top, 0, -60, 700, 90);
+        var close = RoundButton(card, "Close", "Close", CreamDeep, Ink, 60).Place(AnchorPreset.TopRight, -30, -30, 116, 124);
+        close.OnClick.AddContentListener(view, v => v.Hide());
+
+        view.musicBtn = Switch(card, "Music", "Music", "MusicOff", -200, () => audio.MusicOn);
+        view.musicBtn.OnClick.AddContentListener(audio, a => a.ToggleMusic());
+        view.soundBtn = Switch(card, "Sound", "Sound", "SoundOff", -380, () => audio.EffectsOn);
+        view.soundBtn.OnClick.AddContentListener(audio, a => a.ToggleEffects());
+        view.vibrationBtn = Switch(card, "Vibration", "Vibration", "VibrationOff", -560, () => Vibrations.CanVibrate);
+        view.vibrationBtn.OnClick.AddContentListener(() => Vibrations.CanVibrate = !Vibrations.CanVibrate);
+
+        view.shopBtn = PrimaryButton(card, "Shop", "Shop", "Shop").Place(AnchorPreset.Bottom, -200, 80, 360, 160);
+        view.levelsBtn = PrimaryButton(card, "Levels", "Levels", "Levels", Teal).Place(AnchorPreset.Bottom, 200, 80, 360, 160);
+        return view;
+    }
+
+    static Button Switch(SceneObject card, string name, string onIcon, string offIcon, float y, Func<bool> isOn)
+    {
+        var row = card.AddButton(name, Art("Ui/RoundedRect"), Cream, type: ImageType.Sliced).Place(AnchorPreset.Top, 0, y, 760, 150);
+        var bubble = row.Object.AddImage("Bubble", Art("Ui/Circle"), TealSoft);
+        bubble.RaycastTarget = false;
+        bubble.Place(AnchorPreset.Left, 28, 0, 104, 104);
+        var icon = Icon(bubble.Object, "Icon", onIcon, Teal, 68);
+        Text(row.Object, "Label", name, Body, Ink, bold: true, TextAlignment.MiddleLeft).Place(AnchorPreset.Left, 160, 0, 340, 80);
+
+        var track = row.Object.AddImage("Switch", Art("Ui/Pill"), Teal, ImageType.Sliced);
+        track.RaycastTarget = false;
+        track.Place(AnchorPreset.Right, -28, 0, 200, 96);
+        var state = Text(track.Object, "State", "ON", 34, Color.White, bold: true);
+        state.Place(AnchorPreset.Center, 0, 0, 90, 60);
+        var knob = track.Object.AddImage("Knob", Art("Ui/Circle"), Color.White);
+        knob.RaycastTarget = false;
+        knob.Place(AnchorPreset.Center, 46, 0, 76, 76);
+
+        row.Object.AddComponent(new SettingToggle
+        {
+            isOn = isOn,
+            icon = icon,
+            onIcon = Art("Icons/" + onIcon),
+            offIcon = Art("Icons/" + offIcon),
+            track = track,
+            knob = knob.RectTransform,
+            state = state,
+            onColor = Teal,
+            offColor = new Color(0.8f, 0.74f, 0.7f),
+        });
+        return row;
+    }
+}

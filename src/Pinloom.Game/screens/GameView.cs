@@ -1,0 +1,87 @@
+using System.Numerics;
+using Pinloom.Engine;
+
+namespace Pinloom;
+
+/// <summary>
+/// The in-game view: preview picture, reset and settings, the colour selector and the Done button.
+/// It also tells the player bot where its colour buttons and Done are, so the bot presses them like a player.
+/// </summary>
+public sealed class GameView : Component, IPlayControls
+{
+    public SceneObject bg = null!;
+    public Image previewImage = null!;
+    public Button resetBtn = null!;
+    public Button settingsBtn = null!;
+    public Animator yarnSelectAnchorAnim = null!;
+    public List<Button> yarnColorBtns = new();
+    public List<SceneObject> yarnColorDissabled = new();
+    public Button doneBtn = null!;
+    public bool selectIsHidden;
+
+    Colors[] shownColors = [];
+
+    public Image PreviewImage => previewImage;
+    public Button Reset => resetBtn;
+    public Button Settings => settingsBtn;
+    public List<Button> YarnColors => yarnColorBtns;
+    public Button Done => doneBtn;
+
+    public void Show()
+    {
+        bg.SetActive(true);
+        settingsBtn.Object.SetActive(Preferences.GetInt(PrefKeys.OBDone, 0) != 0);
+    }
+
+    public void Hide() => bg.SetActive(false);
+
+    public void EnableDoneButton() => doneBtn.Object.SetActive(true);
+
+    public void DisableDoneButton() => doneBtn.Object.SetActive(false);
+
+    public void SetYarnColors(Colors[] c)
+    {
+        for (var i = 0; i < yarnColorDissabled.Count; i++)
+        {
+            yarnColorBtns[i].OnClick.RemoveAllListeners();
+            yarnColorDissabled[i].SetActive(true);
+        }
+        for (var i = 0; i < c.Length; i++)
+        {
+            var color = c[i];
+            yarnColorBtns[i].Object.GetComponent<Image>()!.Color = ColorOf(color);
+            yarnColorDissabled[i].SetActive(false);
+            yarnColorBtns[i].OnClick.AddListener(() => GameEvents.Publish(new GameEvents.ColorChange(color)));
+        }
+        shownColors = c;
+    }
+
+    public void HideColorSelect()
+    {
+        if (selectIsHidden) return;
+        yarnSelectAnchorAnim.SetTrigger("Hide");
+        selectIsHidden = true;
+    }
+
+    public void ShowColorSelect()
+    {
+        yarnSelectAnchorAnim.SetTrigger("Show");
+        selectIsHidden = false;
+    }
+
+    /// <summary>The palette entry of a thread colour as a drawing colour.</summary>
+    public static Color ColorOf(Colors color) => GameManager.AvailableColors[(int)color];
+
+    // Only a selector at rest is offered: one sliding in or out would move under the finger.
+    public Vector2? ColorButton(Colors color)
+    {
+        if (!bg.ActiveInHierarchy || selectIsHidden || yarnSelectAnchorAnim.IsPlaying || yarnSelectAnchorAnim.IsTriggerSet("Show")) return null;
+        var i = Array.IndexOf(shownColors, color);
+        if (i < 0 || i >= yarnColorBtns.Count || !yarnColorBtns[i].Object.ActiveInHierarchy) return null;
+        return CentreOf(yarnColorBtns[i]);
+    }
+
+    public Vector2? DoneButton() => bg.ActiveInHierarchy && doneBtn.Object.ActiveInHierarchy ? CentreOf(doneBtn) : null;
+
+    static Vector2 CentreOf(Button button) => button.Object.Rect().ScreenRect.Center;
+}

@@ -1,0 +1,93 @@
+using System.Globalization;
+using Pinloom.Engine;
+
+namespace Pinloom;
+
+/// <summary>The level select screen: one page per level group, a slot per level, and the cover of a locked page.</summary>
+public sealed class LevelSelectView : Component
+{
+    public SceneObject bg = null!;
+    public SceneObject fadePanel = null!;
+    public Label likesCountTxt = null!;
+    public Label pagesTxt = null!;
+    public Button closeBtn = null!;
+    public Button shopBtn = null!;
+    public Button prevBtn = null!;
+    public Button nextBtn = null!;
+    public SceneObject lockPanel = null!;
+    public Label unlockTxt = null!;
+    public Button unlockBtn = null!;
+    public List<Button> stageBtns = new();
+    public List<Image> stageImages = new();
+    public List<SceneObject> buttonLocks = new();
+    public List<Label> stageLikesTxts = new();
+
+    public Label LikesCount => likesCountTxt;
+    public Label Pages => pagesTxt;
+    public Button Close => closeBtn;
+    public Button Shop => shopBtn;
+    public Button PreviousPage => prevBtn;
+    public Button NextPage => nextBtn;
+    public SceneObject LockPanel => lockPanel;
+    public Label UnlockCost => unlockTxt;
+    public Button Unlock => unlockBtn;
+    public List<Button> AllStageButtons => stageBtns;
+
+    public void Show()
+    {
+        bg.SetActive(true);
+        fadePanel.SetActive(true);
+        prevBtn.Interactable = false;
+        nextBtn.Interactable = true;
+        SetLevelButtons(0);
+    }
+
+    public void Hide()
+    {
+        bg.SetActive(false);
+        fadePanel.SetActive(false);
+        Resources.UnloadUnused();
+    }
+
+    public void SetLevelButtons(int pageIndex)
+    {
+        Resources.UnloadUnused();
+        var group = GameManager.Instance.levelsConfig.GetGroup(pageIndex);
+        var total = Json.Deserialize<NumberFormatter.FormattedNumber>(Preferences.GetString(PrefKeys.TotalLikes, NumberFormatter.DefaultValue));
+        likesCountTxt.Text = total.ToString();
+
+        lockPanel.SetActive(total < group.RequiredLikes);
+        if (lockPanel.ActiveSelf && Preferences.GetInt(PrefKeys.GroupKey(pageIndex), 0) != 0) lockPanel.SetActive(false);
+        unlockTxt.Text = group.RequiredLikes.ToString();
+
+        foreach (var l in buttonLocks) l.SetActive(true);
+        foreach (var b in stageBtns)
+        {
+            b.Object.SetActive(true);
+            b.Interactable = false;
+        }
+
+        for (var i = 0; i < stageBtns.Count; i++)
+        {
+            if (i < group.Count)
+            {
+                var reference = group.GetLevel(i);
+                stageImages[i].Sprite = reference.Load()?.RefImage;
+                stageLikesTxts[i].Text = Preferences.GetString(reference.Name, PrefKeys.LevelSelectLikes);
+            }
+            else stageBtns[i].Object.SetActive(false);
+        }
+
+        if (lockPanel.ActiveSelf) return;
+        for (var i = 0; i < group.Count; i++)
+        {
+            var likes = new NumberFormatter.FormattedNumber(Preferences.GetString(group.GetLevel(i).Name, PrefKeys.LevelSelectLikes));
+            buttonLocks[i].SetActive(false);
+            stageBtns[i].Interactable = true;
+            if (likes.Number < 1) break;
+        }
+    }
+
+    public void SetPageText(int pageNumber, int pageMax) =>
+        pagesTxt.Text = pageNumber.ToString(CultureInfo.InvariantCulture) + " / " + pageMax.ToString(CultureInfo.InvariantCulture);
+}

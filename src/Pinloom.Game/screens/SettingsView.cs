@@ -1,0 +1,26 @@
+using Pinloom.Engine;
+
+namespace Pinloom;
+
+/// <summary>The settings panel: shop, levels, and the music, sound and vibration switches (which the scene content wires).</summary>
+public sealed class SettingsView : Component
+{
+    public SceneObject bg = null!;
+    public Button shopBtn = null!;
+    public Button levelsBtn = null!;
+    public Button musicBtn = null!;
+    public Button soundBtn = null!;
+    public Button vibrationBtn = null!;
+
+    public Button Shop => shopBtn;
+    public Button Levels => levelsBtn;
+    public Button Music => musicBtn;
+    public Button Sound => soundBtn;
+    public Button Vibration => vibrationBtn;
+
+    public void Show() => bg.SetActive(true);
+
+    public void Hide() => bg.SetActive(false);
+
+    public void Toggle() => bg.SetActive(!bg.ActiveSelf);
+}

@@ -1,0 +1,59 @@
+using Pinloom.Engine;
+
+namespace Pinloom;
+
+/// <summary>The shop: thread, pin and board tabs, the common and rare slots, the selection marker and the coin counter.</summary>
+public sealed class ShopView : Component
+{
+    public SceneObject bg = null!;
+    public SceneObject fadePanel = null!;
+    public Label coinsTxt = null!;
+    public Button closeBtn = null!;
+    public Button threadsTabBtn = null!;
+    public Button pinsTabBtn = null!;
+    public Button boardsTabBtn = null!;
+    public Button rewardedVidBtn = null!;
+    public RectTransform selectedImage = null!;
+    public List<ShopButton> commonBtns = new();
+    public List<ShopButton> rareBtns = new();
+    public Sprite? pinTabOn;
+    public Sprite? pinTabOff;
+    public Sprite? threadTabOn;
+    public Sprite? threadTabOff;
+    public Sprite? boardsTabOn;
+    public Sprite? boardsTabOff;
+
+    public Label CoinsTotal => coinsTxt;
+    public Button Close => closeBtn;
+    public Button ThreadsTab => threadsTabBtn;
+    public Button PinsTab => pinsTabBtn;
+    public Button BoardsTab => boardsTabBtn;
+    public Button RewardedVideo => rewardedVidBtn;
+    public List<ShopButton> CommonBtns => commonBtns;
+    public List<ShopButton> RareBtns => rareBtns;
+    public RectTransform SelectedImage => selectedImage;
+
+    public void Show()
+    {
+        bg.SetActive(true);
+        fadePanel.SetActive(true);
+    }
+
+    public void Hide()
+    {
+        bg.SetActive(false);
+        fadePanel.SetActive(false);
+    }
+
+    public void EnableThreadsTab() => SetTabs(pinTabOff, threadTabOn);
+
+    public void EnablePinsTab() => SetTabs(pinTabOn, threadTabOff);
+
+    public void EnableBoardsTab() => SetTabs(pinTabOff, threadTabOff);
+
+    void SetTabs(Sprite? pin, Sprite? thread)
+    {
+        pinsTabBtn.Object.GetComponent<Image>()!.Sprite = pin;
+        threadsTabBtn.Object.GetComponent<Image>()!.Sprite = thread;
+    }
+}

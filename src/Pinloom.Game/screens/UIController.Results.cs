@@ -1,0 +1,165 @@
+using Pinloom.Engine;
+
+namespace Pinloom;
+
+public sealed partial class UIController
+{
+    const string Likes = " LIKES";
+
+    static SDKInitializer? Facade => SDKInitializer.Instance;
+
+    void OnDone()
+    {
+        var driver = GameManager.Instance;
+        for (var i = 0; i < stageCompleteView.Names.Count; i++)
+        {
+            var person = driver.personConfig.GetPerson();
+            stageCompleteView.Names[i].Text = person.name;
+            stageCompleteView.Portraits[i].Sprite = person.icon;
+        }
+        foreach (var comment in stageCompleteView.Comments) comment.Text = driver.commentsConfig.GetText();
+        stageCompleteView.Description.Text = driver.descriptionsConfig.GetText();
+
+        GameEvents.Publish(new GameEvents.CheckInterstitial());
+        // The level publishes its score while this is delivered, so `score` is fresh below.
+        GameEvents.Publish(new GameEvents.LevelDone());
+
+        gameView.Hide();
+        stageCompleteView.Show();
+
+        var levels = Levels;
+        accuracy = (int)(score * levels.AccuracyReward);
+        totalCoins = accuracy + levels.CompleteReward;
+        var unique = Preferences.GetInt(PrefKeys.UniqueLevelsCompleted, 0);
+        likesReceived = GameRandom.Range(0.9f, 1.1f) * levels.BaseLikes + levels.BaseLikes * 0.01f * unique;
+
+        stageCompleteView.RewardedVidCoins.Text = GroupedNumber.Format(2 * totalCoins);
+        stageCompleteView.CoinsTotal.Text = "0";
+        StartRoutine(CountTo(0f, driver.wallet.StandardCurrency, stageCompleteView.CoinsTotal, 1.5f, 0.5f, "", ""));
+        UpdateCoinText();
+    }
+
+    public void UpdateCoinText()
+    {
+        stageCompleteView.CoinsEarned.Text = GroupedNumber.Format(Levels.CompleteReward);
+        stageCompleteView.Accuracy.Text = GroupedNumber.Format(accuracy);
+        stageCompleteView.TotalEarned.Text = GroupedNumber.Format(totalCoins);
+    }
+
+    public void UpdateLikes(int startVal, float delay)
+    {
+        var likes = NumberFormatter.Abbreviate(PrefKeys.ResultsLevelLikes, (int)likesReceived);
+        var suffix = likes.Abbreviation == NumberFormatter.Suffixes.None ? "" : likes.Abbreviation.ToString();
+        StartRoutine(CountTo(startVal, (float)likes.Number, stageCompleteView.LikesTxt, delay, 0.5f, "", suffix + Likes));
+    }
+
+    void OnSave()
+    {
+        stageCompleteView.NextView();
+        stageCompleteView.LikesTxt.Text = "";
+        UpdateLikes(0, 1.4f);
+    }
+
+    void OnBonusCoins()
+    {
+        if (!StartRewardedVideo(new() { ["Level"] = levelName, ["Placement"] = "Extra coins" })) return;
+        RemoveBonusCoinsSubscriptions();
+        SDKInitializer.OnRewardFailed += OnBonusCoinsRewardFailed;
+        SDKInitializer.OnRewardDone += OnBonusCoinsRewardDone;
+        ListenForDismissal();
+    }
+
+    public void RemoveBonusCoinsSubscriptions()
+    {
+        SDKInitializer.OnRewardFailed -= OnBonusCoinsRewardFailed;
+        SDKInitializer.OnRewardDone -= OnBonusCoinsRewardDone;
+        SDKInitializer.OnRewardedAdDismissed -= OnRewardedVideoDismissed;
+    }
+
+    public void OnBonusCoinsRewardDone(string adUnitId, AdReward reward)
+    {
+        Facade?.SendFBEvent("RV End", new() { ["Level"] = levelName, ["Placement"] = "Extra coins" }, false);
+        RemoveBonusCoinsSubscriptions();
+        ResumeAfterVideo();
+        totalCoins *= 2;
+        UpdateCoinText();
+        stageCompleteView.DisableRVCoinsButton();
+        StartRoutine(DelayedAction(0.6f, stageCompleteView.Save.OnClick.Invoke));
+    }
+
+    public void OnBonusCoinsRewardFailed(string adUnitId, int errorCode)
+    {
+        RemoveBonusCoinsSubscriptions();
+        ResumeAfterVideo();
+    }
+
+    void OnBoostLikes()
+    {
+        if (!StartRewardedVideo(new() { ["Level"] = levelName, ["Placement"] = "Boost Likes" })) return;
+        RemoveLikesSubscriptions();
+        SDKInitializer.OnRewardFailed += OnLikesRewardFailed;
+        SDKInitializer.OnRewardDone += OnLikesRewardDone;
+        ListenForDismissal();
+    }
+
+    public void RemoveLikesSubscriptions()
+    {
+        SDKInitializer.OnRewardFailed -= OnLikesRewardFailed;
+        SDKInitializer.OnRewardDone -= OnLikesRewardDone;
+        SDKInitializer.OnRewardedAdDismissed -= OnRewardedVideoDismissed;
+    }
+
+    public void OnLikesRewardDone(string adUnitId, AdReward reward)
+    {
+        Facade?.SendFBEvent("RV End", new() { ["Level"] = levelName, ["Placement"] = "Boost Likes" }, false);
+        RemoveLikesSubscriptions();
+        ResumeAfterVideo();
+        var old = likesReceived;
+        likesReceived = 2 * old;
+        UpdateLikes((int)old, 0.2f);
+        stageCompleteView.DisableRVLikesButton();
+        StartRoutine(DelayedAction(1f, stageCompleteView.NoThanks.OnClick.Invoke));
+    }
+
+    public void OnLikesRewardFailed(string adUnitId, int errorCode)
+    {
+        RemoveLikesSubscriptions();
+        ResumeAfterVideo();
+    }
+
+    void OnNoThanks()
+    {
+        if (Preferences.GetInt(PrefKeys.OBDone, 0) == 0) Facade?.SendFBEvent("Tutorial Complete", new(), false);
+        Preferences.SetInt(PrefKeys.OBDone, 1);
+
+        var unique = Preferences.GetInt(PrefKeys.UniqueLevelsCompleted, 0);
+        var key = PrefKeys.LevelLikes(level!.Object.Name);
+        var stored = Preferences.GetString(key, PrefKeys.ResultsLevelLikes);
+        if (stored == PrefKeys.ResultsLevelLikes) Preferences.SetInt(PrefKeys.UniqueLevelsCompleted, unique + 1);
+        var levelLikes = NumberFormatter.Abbreviate(stored, (int)likesReceived);
+
+        GameEvents.Publish(new GameEvents.AddToWallet(totalCoins, null));
+        Preferences.SetString(key, levelLikes.ToString());
+        Preferences.SetString(PrefKeys.TotalLikes, Json.Serialize(TotalLikes()));
+        GameEvents.Publish(new GameEvents.NextLevel());
+
+        Facade?.SendFBEvent("Level Complete", new() { ["Level"] = levelName, ["Rank"] = score }, false);
+    }
+
+    // Only the number part of each level's likes is added; its suffix is not applied.
+    static NumberFormatter.FormattedNumber TotalLikes()
+    {
+        var total = new NumberFormatter.FormattedNumber(0, NumberFormatter.Suffixes.None);
+        var levels = Levels;
+        for (var g = 0; g < levels.Count; g++)
+        {
+            var group = levels.GetGroup(g);
+            for (var l = 0; l < group.Count; l++)
+            {
+                var likes = new NumberFormatter.FormattedNumber(Preferences.GetString(group.GetLevel(l).Name, PrefKeys.ResultsLevelLikes));
+                total = NumberFormatter.Abbreviate(total.ToString(), likes.Number);
+            }
+        }
+        return total;
+    }
+}
