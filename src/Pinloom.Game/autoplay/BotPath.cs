@@ -12,6 +12,12 @@ public static class BotPath
     public const float AnchorOffset = 0.15f;
     /// <summary>Pins wound a second time at the end of a closed route, so the first ones are sure to hold.</summary>
     public const int Overlap = 3;
+    /// <summary>How far past a pin the end is led so the winding test, which looks from half a unit behind the end, sees it.</summary>
+    public const float AimAhead = 0.62f;
+    /// <summary>Most the stretch from the end to the last corner may miss a pin's centre by and still wind it (collider and cast radius, less a margin).</summary>
+    public const float WindSlack = 0.065f;
+    /// <summary>At this turn or more, the end is led as far outside the bend as the winding allows.</summary>
+    public const float FullTurn = 10f;
 
     /// <summary>The end's path for a route: the anchoring touch, then a pass outside each pin on the outer side of its bend.</summary>
     public static List<Vector3> For(IReadOnlyList<Vector3> pins, bool closed, float height)
@@ -37,6 +43,49 @@ public static class BotPath
             path.Add(Pass(pins, i, closed, side[i], Offset, height));
         }
         return path;
+    }
+
+    /// <summary>
+    /// Where to lead the end to wind <paramref name="target"/> next: past it along the stretch from the last corner,
+    /// shifted outside the bend at that corner. The shift keeps the corner on the line from the end to the middle of
+    /// the stretch before it, which is what holds a corner, while the stretch back still touches the target.
+    /// </summary>
+    public static Vector3 Aim(Vector3 corner, Vector3? before, Vector3 target, float height)
+    {
+        var toTarget = Flat(target - corner);
+        var length = toTarget.Length();
+        if (length < 1e-4f) return target.WithY(height);
+        var dir = toTarget / length;
+        var aim = target + dir * AimAhead;
+        if (before is { } b && Flat(corner - b).LengthSquared() > 1e-8f)
+        {
+            var incoming = Flat(corner - b);
+            var turn = MathF.Atan2(Cross(incoming, toTarget), Vector3.Dot(incoming, toTarget)) * 57.29578f;
+            var shift = WindSlack * (length + AimAhead) / length * MathF.Min(1f, MathF.Abs(turn) / FullTurn);
+            var left = new Vector3(-dir.Z, 0f, dir.X);
+            aim -= left * MathF.Sign(turn) * shift;
+        }
+        return aim.WithY(height);
+    }
+
+    /// <summary>A point that touches the pin (inside the trigger's reach) and stays as far as it can from every other pin.</summary>
+    public static Vector3 TouchPoint(Vector3 pin, IReadOnlyList<Vector3> others, float height)
+    {
+        var best = pin + new Vector3(AnchorOffset, 0f, 0f);
+        var bestClearance = float.MinValue;
+        for (var k = 0; k < 24; k++)
+        {
+            var a = k * MathF.PI * 2f / 24f;
+            var p = pin + new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * AnchorOffset;
+            var clearance = float.MaxValue;
+            foreach (var o in others) clearance = MathF.Min(clearance, Flat(o - p).Length());
+            if (clearance > bestClearance)
+            {
+                bestClearance = clearance;
+                best = p;
+            }
+        }
+        return best.WithY(height);
     }
 
     // +1 when the thread turns left at pin i (the end passes it on the right), -1 for a right turn.
@@ -74,7 +123,14 @@ public static class BotPath
         return area / 2f;
     }
 
-    static float Cross(Vector3 a, Vector3 b) => a.X * b.Z - a.Z * b.X;
+    internal static float Cross(Vector3 a, Vector3 b) => a.X * b.Z - a.Z * b.X;
 
-    static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+    internal static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    /// <summary>The unit direction of v on the board, or zero for a zero vector.</summary>
+    internal static Vector3 Direction(Vector3 v)
+    {
+        var flat = Flat(v);
+        return flat.LengthSquared() < 1e-12f ? Vector3.Zero : Vector3.Normalize(flat);
+    }
 }

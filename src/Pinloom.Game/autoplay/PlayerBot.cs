@@ -6,10 +6,11 @@ using TavikLibrary;
 namespace Pinloom;
 
 /// <summary>
-/// Plays the level on the board through the pointer, as a player would: picks each route's colour,
-/// drags the thread end round the route's pins, then presses Done.
+/// Plays the level on the board through the pointer, as a player would: for each route it picks the colour, leads
+/// the thread end to the route's first pin and then past each next pin, watching the thread to see what wound and
+/// what let go. Pins a route leaves bare get a short thread of their own; then it presses Done.
 /// </summary>
-public sealed class PlayerBot : Component
+public sealed partial class PlayerBot : Component
 {
     /// <summary>How fast the end is led along its path, in world units per second.</summary>
     public float traceSpeed = 5f;
@@ -20,6 +21,9 @@ public sealed class PlayerBot : Component
     /// <summary>Press Done when the board is complete.</summary>
     public bool pressDone = true;
 
+    /// <summary>Tries at one pin before the bot goes on and leaves it to a short thread of its own.</summary>
+    const int TriesPerPin = 3;
+
     Routine? running;
 
     /// <summary>Levels this bot has finished with Done.</summary>
@@ -27,6 +31,9 @@ public sealed class PlayerBot : Component
 
     /// <summary>True while a level is being played.</summary>
     public bool IsPlaying => running is { IsDone: false };
+
+    /// <summary>Short extra threads the last level needed for pins its routes left bare.</summary>
+    public int Repairs { get; private set; }
 
     /// <summary>Starts playing the level on the board, if one is started and steering is on.</summary>
     public bool TryPlay()
@@ -41,142 +48,188 @@ public sealed class PlayerBot : Component
 
     IEnumerator Play(LevelManager level, Rope rope)
     {
+        Repairs = 0;
         foreach (var route in level.routes)
         {
-            yield return SelectColor(route.color);
-            var pins = route.pins.Select(p => p.Transform.Position).ToList();
-            yield return Trace(rope, BotPath.For(pins, route.closed, BoardFactory.ThreadHeight));
+            yield return SelectColor(rope, route.color);
+            yield return ThreadRoute(rope, level.pins, route);
+            yield return Repair(rope, level.pins, route);
         }
         // Freeze the last thread so lifting the finger cannot cost it a corner.
-        if (level.routes.Length > 0) yield return SelectColor(level.routes[^1].color);
+        if (level.routes.Length > 0) yield return SelectColor(rope, level.routes[^1].color);
         if (!pressDone) yield break;
         yield return Done();
         LevelsPlayed++;
     }
 
-    IEnumerator SelectColor(Colors color)
+    IEnumerator ThreadRoute(Rope rope, Pin[] all, BoardRoute route)
     {
-        var button = World.FindFirst<IPlayControls>()?.ColorButton(color);
-        if (button is { } at)
+        var pins = route.pins;
+        if (pins.Length == 0) yield break;
+        yield return Anchor(rope, all, pins[0]);
+        if (rope.ConnectedPoints.Count == 0)
         {
-            yield return Tap(at);
+            yield return Lift();
+            yield break;
         }
-        else
-        {
-            GameEvents.Publish(new GameEvents.ColorChange(color));
-            yield return null;
-        }
+        yield return Wind(rope, all, Targets(rope, all, route));
+        yield return Park(rope, all);
+        yield return Lift();
     }
 
-    IEnumerator Done()
+    /// <summary>The route's pins in winding order from just after the pin the thread anchored on; a closed route ends on that pin.</summary>
+    static List<Pin> Targets(Rope rope, Pin[] all, BoardRoute route)
     {
-        for (var wait = 0; wait < 30; wait++)
-        {
-            var controls = World.FindFirst<IPlayControls>();
-            if (controls == null)
-            {
-                GameEvents.Publish(new GameEvents.CheckInterstitial());
-                GameEvents.Publish(new GameEvents.LevelDone());
-                yield break;
-            }
-            if (controls.DoneButton() is { } at)
-            {
-                yield return Tap(at);
-                yield break;
-            }
-            yield return null;
-        }
-        Log.Warning($"Player bot: the Done button never showed on '{GameManager.Instance?.instantiatedLevel?.Object.Name}'.");
+        var pins = route.pins;
+        var n = pins.Length;
+        var anchor = PinAt(rope.ConnectedPoints[0], all);
+        var at = Array.IndexOf(pins, anchor);
+        if (at >= 0)
+            return route.closed
+                ? Enumerable.Range(1, n).Select(k => pins[(at + k) % n]).ToList()
+                : pins.Skip(at + 1).ToList();
+        // Anchored on a pin of another route: start from the route's pin nearest to it.
+        var anchorPoint = rope.ConnectedPoints[0];
+        var nearest = Enumerable.Range(0, n).MinBy(i => BotPath.Flat(pins[i].Transform.Position - anchorPoint).LengthSquared());
+        return route.closed
+            ? Enumerable.Range(0, n).Select(k => pins[(nearest + k) % n]).ToList()
+            : pins.Skip(nearest).ToList();
     }
 
-    IEnumerator Tap(Vector2 screen)
+    /// <summary>Leads the end past each target in turn, from wherever the thread's last corner is.</summary>
+    IEnumerator Wind(Rope rope, Pin[] all, List<Pin> targets)
     {
-        Input.SetPointer(screen, true);
-        yield return null;
-        yield return null;
-        Input.SetPointer(screen, false);
-        yield return null;
-        yield return null;
-    }
-
-    /// <summary>Leads the end along the path, pressing, re-centring and releasing the finger as needed.</summary>
-    IEnumerator Trace(Rope rope, List<Vector3> path)
-    {
-        if (path.Count == 0) yield break;
-        var camera = Camera.Main(World);
-        if (camera == null) yield break;
-
-        var lead = rope.Transform.Position;
-        var segment = 0;
-        var along = 0f;
-        var stuck = 0;
-        while (true)
+        var tries = new int[targets.Count];
+        var budget = targets.Count * 8 + 8;
+        var j = 0;
+        while (j < targets.Count && budget-- > 0)
         {
-            // Press at the origin: the end stays where it is, and finger travel maps to twice the board travel.
-            var origin = BoardPointAt(camera, new Vector2(Screen.Width * dragOrigin.X, Screen.Height * dragOrigin.Y));
-            var pressEnd = rope.Transform.Position;
-            Input.SetPointer(ScreenOf(camera, origin), true);
-            yield return null;
-
-            while (segment < path.Count)
+            var target = targets[j];
+            if (Carries(target, rope) || tries[j] >= TriesPerPin)
             {
-                var end = rope.Transform.Position;
-                if (Vector3.Distance(end.WithY(lead.Y), lead) <= maxLag || ++stuck > 120)
-                {
-                    stuck = 0;
-                    (lead, segment, along) = Advance(path, lead, segment, along, traceSpeed * MathF.Max(Time.DeltaTime, 1e-3f));
-                }
-                var finger = origin + (lead - pressEnd).WithY(0f) / Rope.movementRatio;
-                var screen = ScreenOf(camera, finger);
-                if (!OnScreen(screen)) break; // lift and press again at the origin
-                Input.SetPointer(screen, true);
-                yield return null;
-            }
-            if (segment >= path.Count)
-            {
-                for (var settle = 0; settle < 30 && Vector3.Distance(rope.Transform.Position.WithY(lead.Y), lead) > 0.02f; settle++)
-                    yield return null;
-                yield break;
-            }
-            Input.SetPointer(Input.PointerPosition, false);
-            yield return null;
-        }
-    }
-
-    static (Vector3 Lead, int Segment, float Along) Advance(List<Vector3> path, Vector3 lead, int segment, float along, float distance)
-    {
-        while (segment < path.Count && distance > 0f)
-        {
-            var to = path[segment];
-            var gap = Vector3.Distance(lead, to);
-            if (gap <= distance)
-            {
-                lead = to;
-                distance -= gap;
-                segment++;
-                along = 0f;
+                j++;
                 continue;
             }
-            lead += (to - lead) / gap * distance;
-            along += distance;
-            distance = 0f;
+            var points = rope.ConnectedPoints;
+            var count = points.Count;
+            if (count < 2) yield break;
+            var corner = points[count - 2];
+            Vector3? before = count >= 3 ? points[count - 3] : null;
+            var aim = BotPath.Aim(corner, before, target.Transform.Position, BoardFactory.ThreadHeight);
+            // Each further try leads a little further past the pin.
+            aim += BotPath.Direction(aim - corner) * (0.12f * tries[j]);
+            yield return LeadTo(rope, aim, maxLag, () => Carries(target, rope) || rope.ConnectedPoints.Count != count);
+            if (Carries(target, rope)) continue;
+
+            tries[j]++;
+            if (rope.ConnectedPoints.Count < count && rope.ConnectedPoints.Count >= 2)
+            {
+                // A corner let go: go back to the first target it took with it.
+                var last = PinAt(rope.ConnectedPoints[^2], all);
+                var k = last == null ? -1 : targets.IndexOf(last);
+                for (var i = Math.Max(0, k + 1); i < j; i++)
+                    if (!Carries(targets[i], rope))
+                    {
+                        j = i;
+                        break;
+                    }
+            }
         }
-        return (lead, segment, along);
     }
 
-    static Vector3 BoardPointAt(Camera camera, Vector2 screen)
+    /// <summary>Gives every pin of the route still lacking its colour a short thread: anchored on a neighbour, wound round it.</summary>
+    IEnumerator Repair(Rope rope, Pin[] all, BoardRoute route)
     {
-        var ray = camera.ScreenPointToRay(screen);
-        var plane = new Pinloom.Engine.Plane(Vector3.UnitY, Vector3.Zero);
-        return plane.Raycast(ray, out var enter) ? ray.GetPoint(enter) : Vector3.Zero;
+        foreach (var pin in route.pins)
+        {
+            if (HasColor(pin, route.color)) continue;
+            var anchor = RepairAnchor(pin, all, route);
+            if (anchor == null) continue;
+            yield return SelectColor(rope, route.color);
+            yield return Anchor(rope, all, anchor);
+            if (rope.ConnectedPoints.Count > 0)
+            {
+                var corner = rope.ConnectedPoints[0];
+                yield return LeadTo(rope, BotPath.Aim(corner, null, pin.Transform.Position, BoardFactory.ThreadHeight), maxLag, () => Carries(pin, rope));
+                if (Carries(pin, rope))
+                {
+                    Repairs++;
+                    yield return Park(rope, all);
+                }
+            }
+            yield return Lift();
+        }
     }
 
-    static Vector2 ScreenOf(Camera camera, Vector3 world)
+    /// <summary>A pin to anchor a repair thread on: near the bare pin, with a clear straight stretch through it.</summary>
+    static Pin? RepairAnchor(Pin pin, Pin[] all, BoardRoute route)
     {
-        var p = camera.WorldToScreenPoint(world);
-        return new Vector2(p.X, p.Y);
+        var at = pin.Transform.Position;
+        var i = Array.IndexOf(route.pins, pin);
+        var n = route.pins.Length;
+        var neighbours = new[] { route.pins[(i - 1 + n) % n], route.pins[(i + 1) % n] };
+        var candidates = neighbours.Concat(all.Where(p => p != pin).OrderBy(p => Vector3.DistanceSquared(p.Transform.Position, at)).Take(12));
+        foreach (var anchor in candidates)
+        {
+            var from = anchor.Transform.Position;
+            var gap = BotPath.Flat(at - from).Length();
+            if (anchor == pin || gap < LevelCheck.MinPinDistance * 0.9f || gap > 1.6f) continue;
+            var aim = at + BotPath.Flat(at - from) / gap * BotPath.AimAhead;
+            if (all.All(p => p == pin || p == anchor || BotTravel.DistanceToSegment(p.Transform.Position, from, aim) > 0.14f)) return anchor;
+        }
+        return null;
     }
 
-    static bool OnScreen(Vector2 p) =>
-        p.X > Screen.Width * 0.04f && p.X < Screen.Width * 0.96f && p.Y > Screen.Height * 0.12f && p.Y < Screen.Height * 0.85f;
+    /// <summary>Leads the loose end clear of other pins to a point touching the pin, so the thread anchors there.</summary>
+    IEnumerator Anchor(Rope rope, Pin[] all, Pin pin)
+    {
+        if (rope.ConnectedPoints.Count > 0) yield break;
+        var others = all.Where(p => p != pin).Select(p => p.Transform.Position).ToList();
+        var touch = BotPath.TouchPoint(pin.Transform.Position, others, BoardFactory.ThreadHeight);
+        var from = rope.Transform.Position;
+        var path = BotTravel.Path(from, touch, others) ?? BotTravel.Path(from, touch, others, 0.27f) ?? [from, touch];
+        foreach (var point in path.Skip(1))
+        {
+            yield return LeadTo(rope, point, 0.06f, () => rope.ConnectedPoints.Count > 0);
+            if (rope.ConnectedPoints.Count > 0) yield break;
+        }
+        yield return LeadTo(rope, pin.Transform.Position.WithY(BoardFactory.ThreadHeight), 0.06f, () => rope.ConnectedPoints.Count > 0);
+    }
+
+    /// <summary>Moves the end on along its last stretch until it is clear of every pin, so the next thread does not anchor where it stops.</summary>
+    IEnumerator Park(Rope rope, Pin[] all)
+    {
+        var points = rope.ConnectedPoints;
+        if (points.Count < 2) yield break;
+        var end = rope.Transform.Position;
+        var dir = BotPath.Direction(end - points[^2]);
+        for (var d = 0f; d <= 1.5f; d += 0.1f)
+        {
+            var spot = end + dir * d;
+            if (all.Any(p => BotPath.Flat(p.Transform.Position - spot).Length() < BotTravel.Clearance)) continue;
+            if (d > 0f) yield return LeadTo(rope, spot, maxLag, () => false);
+            yield break;
+        }
+    }
+
+    static bool Carries(Pin pin, Rope rope) => pin.attachedRopes.ContainsKey(rope.lineRenderer);
+
+    static bool HasColor(Pin pin, Colors color) => pin.attachedRopes.ContainsValue(color);
+
+    /// <summary>The pin a thread point rests on, if any.</summary>
+    static Pin? PinAt(Vector3 point, Pin[] all)
+    {
+        Pin? best = null;
+        var bestDistance = 0.16f;
+        foreach (var p in all)
+        {
+            var d = BotPath.Flat(p.Transform.Position - point).Length();
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = p;
+            }
+        }
+        return best;
+    }
 }

@@ -1,0 +1,99 @@
+using Pinloom.Engine;
+
+namespace Pinloom;
+
+/// <summary>
+/// What a level file must satisfy before it can ship: it reads, its picture holds palette colours, every pin wants
+/// colours of that picture and stands on the board apart from the others, and its routes thread every wanted colour.
+/// </summary>
+public static class LevelCheck
+{
+    /// <summary>Closest two pins may stand; nearer ones crowd the thread end and merge on screen.</summary>
+    public const float MinPinDistance = 0.3f;
+    /// <summary>Pins stay within this distance of the board's centre lines, where the finger can lead the end.</summary>
+    public const float Reach = 5.6f;
+    /// <summary>The thread end starts at least this far from every pin, so it anchors only when the player moves it.</summary>
+    public const float StartClearance = 0.5f;
+
+    /// <summary>Reads <c>Levels/&lt;name&gt;.json</c> under the content folder and lists what is wrong with it; empty when nothing is.</summary>
+    public static List<string> Problems(string contentRoot, string name, out LevelTemplate? level)
+    {
+        level = null;
+        var file = Path.Combine(contentRoot, "Levels", name + ".json");
+        if (!File.Exists(file)) return [$"{file} is missing"];
+        try
+        {
+            level = Json.Deserialize<LevelTemplate>(File.ReadAllText(file));
+        }
+        catch (System.Text.Json.JsonException e)
+        {
+            return [$"{file} does not read: {e.Message}"];
+        }
+        if (level == null) return [$"{file} is empty"];
+
+        var picture = Path.Combine(contentRoot, level.picture + ".png");
+        var texture = File.Exists(picture) ? ImageLoader.LoadTexture(picture) : null;
+        var colors = texture == null ? [] : LevelManager.ColorsOf(Sprite.Create(texture));
+        return Problems(level, texture == null ? null : colors);
+    }
+
+    /// <summary>The checks on a level already read; <paramref name="pictureColors"/> is null when its picture is missing.</summary>
+    public static List<string> Problems(LevelTemplate level, IReadOnlyList<Colors>? pictureColors)
+    {
+        var problems = new List<string>();
+        if (string.IsNullOrWhiteSpace(level.levelName)) problems.Add("it has no name");
+        if (pictureColors == null) problems.Add($"picture '{level.picture}' is missing");
+        else if (pictureColors.Count == 0) problems.Add($"picture '{level.picture}' holds no palette colour");
+        if (level.pictureWidth <= 0f || level.pictureWidth > BoardRig.BoardSize) problems.Add($"picture width {level.pictureWidth} does not fit the board");
+        if (level.pins.Length == 0) problems.Add("it has no pins");
+
+        for (var i = 0; i < level.pins.Length; i++)
+        {
+            var pin = level.pins[i];
+            if (pin.colors.Length == 0) problems.Add($"pin {i} wants no colour");
+            foreach (var c in pin.colors)
+                if (c >= GameManager.AvailableColors.Count) problems.Add($"pin {i} wants colour {c}, which is not in the palette");
+                else if (pictureColors != null && !pictureColors.Contains((Colors)c)) problems.Add($"pin {i} wants {(Colors)c}, which the picture lacks");
+            if (MathF.Abs(pin.x) > Reach || MathF.Abs(pin.z) > Reach) problems.Add($"pin {i} at ({pin.x}, {pin.z}) is off the board");
+            for (var j = 0; j < i; j++)
+            {
+                var d = MathF.Sqrt(Square(pin.x - level.pins[j].x) + Square(pin.z - level.pins[j].z));
+                if (d < MinPinDistance) problems.Add($"pins {j} and {i} are {d:0.00} apart");
+            }
+        }
+
+        if (level.ropeStart.Length != 2) problems.Add("the thread's start is not a board point");
+        else
+        {
+            var (sx, sz) = (level.ropeStart[0], level.ropeStart[1]);
+            if (MathF.Abs(sx) > BoardRig.BoardSize / 2f || MathF.Abs(sz) > BoardRig.BoardSize / 2f) problems.Add("the thread starts off the board");
+            for (var i = 0; i < level.pins.Length; i++)
+                if (MathF.Sqrt(Square(level.pins[i].x - sx) + Square(level.pins[i].z - sz)) <= StartClearance)
+                    problems.Add($"the thread starts on pin {i}");
+        }
+
+        problems.AddRange(RouteProblems(level, pictureColors));
+        return problems;
+    }
+
+    static IEnumerable<string> RouteProblems(LevelTemplate level, IReadOnlyList<Colors>? pictureColors)
+    {
+        if (level.routes.Length == 0) yield return "it has no routes";
+        var threaded = new HashSet<(int Pin, byte Color)>();
+        for (var r = 0; r < level.routes.Length; r++)
+        {
+            var route = level.routes[r];
+            if (route.color >= GameManager.AvailableColors.Count || pictureColors != null && !pictureColors.Contains((Colors)route.color))
+                yield return $"route {r} is threaded in colour {route.color}, which the picture lacks";
+            if (route.pins.Length < 2) yield return $"route {r} has fewer than two pins";
+            foreach (var p in route.pins)
+                if (p < 0 || p >= level.pins.Length) yield return $"route {r} names pin {p}, which does not exist";
+                else threaded.Add((p, route.color));
+        }
+        for (var i = 0; i < level.pins.Length; i++)
+            foreach (var c in level.pins[i].colors.Distinct())
+                if (!threaded.Contains((i, c))) yield return $"pin {i} wants colour {c}, which no route of that colour threads";
+    }
+
+    static float Square(float v) => v * v;
+}

@@ -1,0 +1,75 @@
+using System.Text.Json;
+using Pinloom.Engine;
+
+namespace Pinloom.Tests;
+
+/// <summary>The bot plays level after level; nothing may pile up and the saved file must always parse.</summary>
+public class SoakTests
+{
+    /// <summary>Levels in the soak; PINLOOM_SOAK_LEVELS raises it (the long form runs 500).</summary>
+    static int Levels => int.TryParse(Environment.GetEnvironmentVariable("PINLOOM_SOAK_LEVELS"), out var n) ? n : 24;
+
+    [Fact]
+    public void Playing_many_levels_keeps_objects_and_memory_flat_and_every_save_parseable()
+    {
+        using var content = new TestContent();
+        var names = new[] { "Cyan", "Green", "Red", "Yellow" };
+        var colors = new[] { Colors.Cyan, Colors.Green, Colors.Red, Colors.Yellow };
+        for (var i = 0; i < names.Length; i++)
+        {
+            content.Disc(names[i], colors[i]);
+            content.Level(names[i], TestContent.Ring(names[i], colors[i], pins: 24 + 2 * i, radius: 2.4f + 0.3f * i));
+        }
+        var levels = new LevelsConfig
+        {
+            obLevel = TestContent.Ref("Red"),
+            levelGroups = [new LevelsGroupConfig { levels = names.Select(TestContent.Ref).ToArray() }],
+        };
+        var folder = Directory.CreateTempSubdirectory("pinloom-soak-").FullName;
+        var file = Path.Combine(folder, "preferences.json");
+        var store = new FilePreferenceStore(file);
+        using var game = new TestGame(content, levels, options: null);
+        Preferences.Use(store);
+        Preferences.SetInt("OBDone", 1);
+
+        var flushes = 0;
+        game.World.FrameEnded += () =>
+        {
+            if (!File.Exists(file)) return;
+            var stamp = File.GetLastWriteTimeUtc(file);
+            JsonDocument.Parse(File.ReadAllText(file)).Dispose();
+            flushes++;
+        };
+        var report = new StringWriter();
+        var plan = Enumerable.Range(0, Levels).Select(i => (0, i % names.Length)).ToList();
+        var run = (AutoplayRun)game.World.Attach(new SceneObject("Autoplay")).AddComponent(new AutoplayRun
+        {
+            levels = plan,
+            includeOnboarding = false,
+            output = report,
+        });
+
+        var warmUp = Math.Min(8, plan.Count / 2);
+        long memoryAfterWarmUp = 0;
+        var objectsAfterWarmUp = 0;
+        var objectCounts = new List<int>();
+        Assert.True(game.Harness.StepUntil(() =>
+        {
+            if (run.Played == warmUp && memoryAfterWarmUp == 0)
+            {
+                memoryAfterWarmUp = GC.GetTotalMemory(forceFullCollection: true);
+                objectsAfterWarmUp = game.World.CountObjects();
+            }
+            if (run.Played > warmUp && run.Played % names.Length == 0 && objectCounts.Count < run.Played / names.Length)
+                objectCounts.Add(game.World.CountObjects());
+            return run.IsFinished;
+        }, plan.Count * 8000));
+
+        Assert.True(plan.Count == run.Solved, report.ToString());
+        Assert.True(flushes > 0);
+        Assert.All(objectCounts, c => Assert.InRange(c, objectsAfterWarmUp - 40, objectsAfterWarmUp + 40));
+        var growth = GC.GetTotalMemory(forceFullCollection: true) - memoryAfterWarmUp;
+        Assert.True(growth < 4_000_000, $"managed memory grew by {growth:N0} bytes after warm-up");
+        Directory.Delete(folder, recursive: true);
+    }
+}

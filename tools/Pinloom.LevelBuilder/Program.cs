@@ -1,0 +1,24 @@
+using Pinloom.LevelBuilder;
+
+Pinloom.Engine.Log.WriteToStandardError = false;
+var command = args.Length > 0 ? args[0] : "";
+var rest = args.Length > 1 ? args[1..] : [];
+switch (command)
+{
+    case "build":
+        return BuildCommand.Run(rest);
+    case "validate":
+        return ValidateCommand.Run(rest);
+    case "sheet":
+        return SheetCommand.Run(rest);
+    case "diagnose":
+        return rest.Length == 1 ? Diagnose.Run(rest[0]) : Usage();
+    default:
+        return Usage();
+}
+
+static int Usage()
+{
+    Console.Error.WriteLine("usage: Pinloom.LevelBuilder build [names...] | validate [names...] | sheet | diagnose name");
+    return 2;
+}
