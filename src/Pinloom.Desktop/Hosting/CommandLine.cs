@@ -110,7 +110,16 @@ public static class CommandLine
 
         static void AtLeast(Option<int?> option, int min, int max) => option.Validators.Add(r =>
         {
-            var value = r.GetValueOrDefault<int?>();
+            int? value;
+            try
+            {
+                value = r.GetValueOrDefault<int?>();
+            }
+            catch (InvalidOperationException)
+            {
+                // Not a number: the parser reports that itself.
+                return;
+            }
             if (value is { } v && (v < min || v > max))
                 r.AddError(max == int.MaxValue ? $"{option.Name} must be at least {min}, not {v}." : $"{option.Name} must be from {min} to {max}, not {v}.");
         });

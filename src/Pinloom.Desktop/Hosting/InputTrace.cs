@@ -4,11 +4,14 @@ using Pinloom.Engine;
 namespace Pinloom.Desktop;
 
 /// <summary>
-/// Writes the pointer as the game sees it, one line per press, move while held and release:
-/// "frame press|move|release x y", in screen pixels from the bottom-left. Window tests read it.
+/// Writes the input as the game sees it, one line per pointer press, move while held and release
+/// ("frame press|move|release x y", in screen pixels from the bottom-left) and per key going down ("frame key Name").
+/// Window tests read it.
 /// </summary>
 public sealed class InputTrace : IDisposable
 {
+    static readonly Key[] keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
+
     readonly World world;
     readonly StreamWriter writer;
 
@@ -26,6 +29,8 @@ public sealed class InputTrace : IDisposable
         if (input.PointerPressed) Write("press", input.PointerPosition);
         else if (input.PointerHeld && input.PointerDelta != default) Write("move", input.PointerPosition);
         if (input.PointerReleased) Write("release", input.PointerPosition);
+        foreach (var key in keys)
+            if (input.GetKeyDown(key)) writer.WriteLine($"{world.Time.FrameCount} key {key}");
     }
 
     void Write(string what, System.Numerics.Vector2 at) =>

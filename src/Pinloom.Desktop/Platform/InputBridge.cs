@@ -10,8 +10,14 @@ namespace Pinloom.Desktop;
 /// </summary>
 sealed class InputBridge
 {
+    readonly HashSet<Key> pressed = new();
+
+    /// <summary>True when the key went down since the last feed, however briefly (the host's own shortcuts use it).</summary>
+    public bool WasPressed(Key key) => pressed.Contains(key);
+
     public void Feed(Input input, int screenHeight)
     {
+        pressed.Clear();
         var position = Raylib.GetMousePosition();
         var held = Raylib.IsMouseButtonDown(MouseButton.Left);
         if (Raylib.GetTouchPointCount() > 0)
@@ -21,13 +27,21 @@ sealed class InputBridge
         }
         input.SetPointer(ToGame(position, screenHeight), held);
 
-        foreach (var (key, native) in KeyMap.All) input.SetKey(key, Raylib.IsKeyDown(native));
+        foreach (var (key, native) in KeyMap.All)
+        {
+            input.SetKey(key, Raylib.IsKeyDown(native));
+            if (Raylib.IsKeyPressed(native)) pressed.Add(key);
+        }
         // A key pressed and let go between two frames is only in the queue of presses.
         for (var native = (KeyboardKey)Raylib.GetKeyPressed(); native != KeyboardKey.Null; native = (KeyboardKey)Raylib.GetKeyPressed())
         {
             if (Raylib.IsKeyDown(native)) continue;
             foreach (var (key, n) in KeyMap.All)
-                if (n == native) input.QueueKeyTap(key);
+            {
+                if (n != native) continue;
+                input.QueueKeyTap(key);
+                pressed.Add(key);
+            }
         }
 
         var wheel = Raylib.GetMouseWheelMove();

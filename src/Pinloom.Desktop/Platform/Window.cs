@@ -15,13 +15,14 @@ sealed class Window : IDisposable
         windowedHeight = height;
     }
 
-    /// <summary>Opens the window; null when the window library could not reach the display.</summary>
-    public static Window? Open(int width, int height, bool fullscreen, bool antialias)
+    /// <summary>
+    /// Opens the window; null when the window library could not reach the display. No multisampling: threads smooth
+    /// their own edges, and on a software renderer it would cost the first frame half a second.
+    /// </summary>
+    public static Window? Open(int width, int height, bool fullscreen)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        if (antialias) flags |= ConfigFlags.Msaa4xHint;
-        Raylib.SetConfigFlags(flags);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady()) return null;
         Raylib.SetWindowMinSize(180, 320);

@@ -12,7 +12,7 @@ sealed class RibbonBatcher
 {
     /// <summary>Bends sharper than this (between neighbouring segments' sides) get a round joint instead of a mitre.</summary>
     const float MitreLimitCos = 0.64f;
-    const int DiscSegments = 10;
+    const int DiscSegments = 8;
     const int MostVerticesPerPoint = 4 + DiscSegments + 1;
 
     readonly List<Vector3> points = new();

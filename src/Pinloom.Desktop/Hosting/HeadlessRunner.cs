@@ -1,0 +1,36 @@
+using System.Diagnostics;
+using Pinloom.Engine;
+
+namespace Pinloom.Desktop;
+
+/// <summary>
+/// Runs the game's frame loop without a window (autoplay runs, benchmarks). With a frame count it runs flat out on a
+/// fixed step; without one it keeps real time until stopped.
+/// </summary>
+static class HeadlessRunner
+{
+    const int DefaultFps = 60;
+
+    public static int Run(HostOptions options, TextWriter output)
+    {
+        if (options.Size is { } size) Screen.SetSize(size.Width, size.Height);
+        using var session = GameSession.Start(options, new DesktopHaptics());
+        var world = session.World;
+        using var stop = new StopSignal();
+        var timer = new FrameTimer();
+        var limit = options.FrameLimit;
+        var step = 1f / (options.Fps ?? (Application.TargetFrameRate > 0 ? Application.TargetFrameRate : DefaultFps));
+        var clock = Stopwatch.StartNew();
+        for (var frame = 0; !stop.Requested && (limit == null || frame < limit); frame++)
+        {
+            timer.Begin();
+            world.Tick(step);
+            timer.End();
+            if (limit != null) continue;
+            var due = TimeSpan.FromSeconds((frame + 1) * (double)step);
+            if (due > clock.Elapsed) Thread.Sleep(due - clock.Elapsed);
+        }
+        if (options.BenchFrames != null) output.WriteLine(timer.Summary("Frame time (headless)"));
+        return 0;
+    }
+}

@@ -1,0 +1,168 @@
+using System.Diagnostics;
+using Pinloom.Engine;
+using Raylib = Raylib_cs.Raylib;
+
+namespace Pinloom.Desktop;
+
+/// <summary>
+/// Runs the game in its window: the frame loop at the target frame rate, input in, drawing and sound out, F11 for
+/// full screen, pause and mute while the window is in the background, window size remembered between runs.
+/// </summary>
+static class WindowRunner
+{
+    const int DefaultFps = 60;
+
+    /// <summary>How often a paused window is redrawn: enough to answer, little enough to leave the machine alone.</summary>
+    const int PausedFps = 10;
+
+    public static int Run(HostOptions options, TextWriter output)
+    {
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return DisplayCheck.NoDisplayExitCode;
+        }
+        var settings = HostSettings.Load(DataFolder.Resolve(options.DataDir));
+        var (width, height) = options.Size ?? (settings.Width, settings.Height);
+        var fullscreen = options.Fullscreen || (options.Size == null && settings.Fullscreen);
+        // Unattended runs (screenshots, timings) draw as fast as they can, with a fixed step.
+        var unattended = options.Screenshot != null || options.BenchFrames != null;
+
+        // The renderer frees the faces' textures, before the window (and its graphics context) goes.
+        var fonts = new FontCache(FontLocator.System);
+        TextMetrics.Current = fonts;
+        var haptics = new DesktopHaptics();
+        // The world and its first scene are built, the faces found and the sound opened while the window opens:
+        // none of that needs the window.
+        var faces = Task.Run(() =>
+        {
+            fonts.Prepare(Font.Default, bold: false);
+            fonts.Prepare(Font.Default, bold: true);
+        });
+        var sound = Task.Run(AudioPlayer.Open);
+        var starting = Task.Run(() => StartSession(options, haptics, fonts));
+
+        using var window = Window.Open(width, height, fullscreen);
+        if (window == null)
+        {
+            Task.WaitAll(faces, sound, starting);
+            starting.Result?.Dispose();
+            sound.Result.Dispose();
+            var display = Environment.GetEnvironmentVariable("DISPLAY") ?? Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+            Console.Error.WriteLine($"Pinloom could not open its window on the display '{display}'.");
+            return DisplayCheck.NoDisplayExitCode;
+        }
+        UpdateScreen(window);
+        using var renderer = new FrameRenderer(fonts, haptics.Nudge);
+        RenderBackend.Current = renderer.Backend;
+        WarmUpScene.Draw(renderer);
+        using var audio = sound.GetAwaiter().GetResult();
+        faces.GetAwaiter().GetResult();
+        using var session = starting.GetAwaiter().GetResult();
+        if (session == null) return 1;
+        var world = session.World;
+        world.Renderer = renderer;
+        Screen.ResolutionRequested += request => Apply(window, request);
+
+        renderer.Presented += ReportFirstFrame(options, output);
+        var timer = new FrameTimer();
+        Loop(options, window, world, renderer, audio, timer, unattended);
+
+        if (!unattended && options.FrameLimit == null)
+        {
+            var (w, h) = window.WindowedSize;
+            new HostSettings { Width = w, Height = h, Fullscreen = window.IsFullscreen }.Save(session.DataFolder);
+        }
+        if (options.BenchFrames != null) output.WriteLine(timer.Summary("Frame time"));
+        return renderer.ScreenshotFailed ? 1 : 0;
+    }
+
+    /// <summary>The session with its first scene, or null (after saying why) when the game could not be started.</summary>
+    static GameSession? StartSession(HostOptions options, IHaptics haptics, FontCache fonts)
+    {
+        GameSession? session = null;
+        try
+        {
+            session = GameSession.Start(options, haptics);
+            DrawWarmUp.Run(session.World, fonts);
+            return session;
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "starting the game");
+            Console.Error.WriteLine($"Pinloom could not start: {e.GetType().Name}: {e.Message}");
+            session?.Dispose();
+            return null;
+        }
+    }
+
+    static Action ReportFirstFrame(HostOptions options, TextWriter output)
+    {
+        var reported = false;
+        return () =>
+        {
+            if (reported) return;
+            reported = true;
+            var line = $"First frame on screen {StartupClock.Elapsed.TotalMilliseconds:0} ms after the process started.";
+            Log.Info(line);
+            if (options.BenchFrames != null) output.WriteLine(line);
+        };
+    }
+
+    static void Loop(HostOptions options, Window window, World world, FrameRenderer renderer, AudioPlayer audio, FrameTimer timer, bool unattended)
+    {
+        using var stop = new StopSignal();
+        var input = new InputBridge();
+        var limit = options.FrameLimit;
+        var frames = 0;
+        var wasFocused = false;
+        var fps = -1;
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed;
+        while (!window.ShouldClose && !stop.Requested)
+        {
+            // A window that never had the focus (no window manager) counts as in front.
+            var focused = window.IsFocused;
+            wasFocused |= focused;
+            var paused = !unattended && wasFocused && !focused;
+            audio.Muted = paused;
+
+            var wanted = unattended ? 0 : paused ? PausedFps : options.Fps ?? (Application.TargetFrameRate > 0 ? Application.TargetFrameRate : DefaultFps);
+            if (wanted != fps) Raylib.SetTargetFPS(fps = wanted);
+
+            input.Feed(world.Input, window.Height);
+            if (input.WasPressed(Key.F11)) window.ToggleFullscreen();
+            UpdateScreen(window);
+
+            var now = clock.Elapsed;
+            var delta = unattended ? 1f / (options.Fps ?? DefaultFps) : (float)(now - last).TotalSeconds;
+            last = now;
+            if (paused)
+            {
+                // The game stands still; the window keeps answering and shows the frame it had.
+                renderer.Render(world);
+                continue;
+            }
+            if (options.Screenshot != null && frames + 1 == limit) renderer.ScreenshotPath = options.Screenshot;
+            timer.Begin();
+            world.Tick(delta);
+            audio.Update(world);
+            timer.End();
+            if (++frames == limit) break;
+        }
+    }
+
+    static void UpdateScreen(Window window)
+    {
+        Screen.SetSize(window.Width, window.Height);
+        Screen.FullScreen = window.IsFullscreen;
+        var rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        if (rate > 0) Screen.RefreshRate = rate;
+    }
+
+    static void Apply(Window window, ResolutionRequest request)
+    {
+        if (request.FullScreen != window.IsFullscreen) window.ToggleFullscreen();
+        if (!request.FullScreen) window.Resize(request.Width, request.Height);
+    }
+}

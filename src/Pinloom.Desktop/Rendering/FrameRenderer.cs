@@ -1,0 +1,89 @@
+using System.Numerics;
+using Pinloom.Engine;
+using Raylib = Raylib_cs.Raylib;
+using Rl = Raylib_cs;
+
+namespace Pinloom.Desktop;
+
+/// <summary>
+/// Draws each frame of the world into the window: cameras with target textures first, then the screen cameras by
+/// depth, then the canvases; tells each camera's post-render handlers; saves a screenshot when one is due.
+/// </summary>
+sealed class FrameRenderer : IFrameRenderer, IDisposable
+{
+    readonly GpuMeshes meshes = new();
+    readonly TextureCache textures = new();
+    readonly SceneShaders shaders = new();
+    readonly SceneRenderer scene;
+    readonly CanvasRenderer canvas;
+    readonly RenderTargets targets;
+    readonly FontCache fonts;
+    readonly List<Camera> screenCameras = new();
+
+    public FrameRenderer(FontCache fonts, Func<Vector3> nudge)
+    {
+        this.fonts = fonts;
+        scene = new SceneRenderer(meshes, textures, shaders, nudge);
+        canvas = new CanvasRenderer(textures, new TextDrawer(fonts));
+        targets = new RenderTargets(scene);
+        if (!shaders.IsReady) Log.Warning("The 3D shaders did not compile; meshes and threads are drawn with the plain shader.");
+    }
+
+    /// <summary>The backend the game's render-now calls go through.</summary>
+    public IRenderBackend Backend => targets;
+
+    /// <summary>A PNG to write at the end of the next drawn frame; cleared once written.</summary>
+    public string? ScreenshotPath { get; set; }
+
+    /// <summary>True once a screenshot could not be written.</summary>
+    public bool ScreenshotFailed { get; private set; }
+
+    /// <summary>Raised after each frame is on screen.</summary>
+    public event Action? Presented;
+
+    public void Render(World world)
+    {
+        fonts.BeginFrame();
+        Raylib.BeginDrawing();
+        var cameras = Camera.AllInDrawOrder(world);
+        foreach (var camera in cameras)
+        {
+            if (camera.TargetTexture is not { IsReleased: false } target) continue;
+            targets.Render(world, camera, target);
+            target.MarkRendered();
+            camera.NotifyRendered();
+        }
+
+        screenCameras.Clear();
+        screenCameras.AddRange(cameras.Where(c => c.TargetTexture == null));
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        if (screenCameras.Count == 0) Raylib.ClearBackground(new Rl.Color(24, 22, 28, 255));
+        for (var i = 0; i < screenCameras.Count; i++)
+        {
+            scene.Draw(world, screenCameras[i], width, height, clearColor: i == 0);
+            screenCameras[i].NotifyRendered();
+        }
+        canvas.Draw(world, height);
+
+        if (ScreenshotPath is { } path)
+        {
+            ScreenshotPath = null;
+            ScreenshotFailed |= !Screenshot.Save(path);
+        }
+        Raylib.EndDrawing();
+        meshes.EndFrame();
+        textures.EndFrame();
+        targets.Sweep();
+        Presented?.Invoke();
+    }
+
+    public void Dispose()
+    {
+        scene.Dispose();
+        targets.Dispose();
+        meshes.Dispose();
+        textures.Dispose();
+        shaders.Dispose();
+        fonts.Dispose();
+    }
+}

@@ -1,0 +1,110 @@
+using Pinloom.Desktop;
+
+namespace Pinloom.Desktop.Tests;
+
+public class CommandLineTests
+{
+    static (HostOptions? Options, int Code, string Out, string Err) Parse(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var outcome = CommandLine.Parse(args, output, error);
+        return (outcome.Options, outcome.ExitCode, output.ToString(), error.ToString());
+    }
+
+    [Fact]
+    public void Every_option_lands_in_the_options()
+    {
+        var (o, code, _, err) = Parse("--data-dir", "/tmp/x", "--seed", "42", "--size", "600x1000", "--fullscreen", "--fps", "30",
+            "--screenshot", "shot.png", "--frames", "5", "--autoplay", "--levels", "3", "--trace-input", "t.txt", "--demo");
+        Assert.Equal(0, code);
+        Assert.Equal("", err);
+        Assert.NotNull(o);
+        Assert.Equal("/tmp/x", o.DataDir);
+        Assert.Equal(42, o.Seed);
+        Assert.Equal((600, 1000), o.Size);
+        Assert.True(o.Fullscreen);
+        Assert.Equal(30, o.Fps);
+        Assert.Equal("shot.png", o.Screenshot);
+        Assert.Equal(5, o.Frames);
+        Assert.True(o.Autoplay);
+        Assert.Equal(3, o.Levels);
+        Assert.Equal("t.txt", o.TraceInput);
+        Assert.True(o.Demo);
+        Assert.False(o.Headless);
+    }
+
+    [Fact]
+    public void No_arguments_mean_an_interactive_window_with_remembered_settings()
+    {
+        var (o, code, _, _) = Parse();
+        Assert.Equal(0, code);
+        Assert.Equal(new HostOptions(), o);
+        Assert.Null(o!.FrameLimit);
+    }
+
+    [Fact]
+    public void A_screenshot_without_a_frame_count_is_taken_after_the_first_frame()
+    {
+        var (o, _, _, _) = Parse("--screenshot", "a.png");
+        Assert.Equal(1, o!.FrameLimit);
+    }
+
+    [Fact]
+    public void Bench_frames_are_the_frame_limit_in_headless_runs_too()
+    {
+        var (o, _, _, _) = Parse("--headless", "--bench-frames", "300");
+        Assert.True(o!.Headless);
+        Assert.Equal(300, o.FrameLimit);
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("stray")]
+    [InlineData("--size", "540")]
+    [InlineData("--size", "540x")]
+    [InlineData("--size", "20x20")]
+    [InlineData("--size", "-540x960")]
+    [InlineData("--fps", "fast")]
+    [InlineData("--fps", "0")]
+    [InlineData("--frames", "0")]
+    [InlineData("--bench-frames", "-1")]
+    [InlineData("--levels", "0")]
+    [InlineData("--seed")]
+    [InlineData("--screenshot", "a.png", "--headless")]
+    public void Unknown_or_malformed_options_print_the_usage_and_exit_2(params string[] args)
+    {
+        var (o, code, output, err) = Parse(args);
+        Assert.Null(o);
+        Assert.Equal(2, code);
+        Assert.Equal("", output);
+        Assert.StartsWith("Pinloom: ", err);
+        Assert.Contains("Usage:", err);
+        Assert.Contains("--bench-frames", err);
+    }
+
+    [Fact]
+    public void Help_prints_the_usage_and_exits_0()
+    {
+        var (o, code, output, _) = Parse("--help");
+        Assert.Null(o);
+        Assert.Equal(0, code);
+        Assert.Contains("--screenshot <FILE>", output);
+        Assert.Contains("--size <WxH>", output);
+    }
+
+    [Theory]
+    [InlineData("540x960", 540, 960)]
+    [InlineData(" 1080X1920 ", 1080, 1920)]
+    [InlineData("64x16384", 64, 16384)]
+    public void Sizes_read_as_width_by_height(string text, int width, int height) =>
+        Assert.Equal((width, height), CommandLine.ParseSize(text));
+
+    [Theory]
+    [InlineData("540*960")]
+    [InlineData("540x960x2")]
+    [InlineData("63x960")]
+    [InlineData("540x16385")]
+    [InlineData("+540x960")]
+    public void Other_sizes_are_refused(string text) => Assert.Null(CommandLine.ParseSize(text));
+}

@@ -1,0 +1,49 @@
+using Pinloom.Desktop;
+using Pinloom.Engine;
+
+namespace Pinloom.Desktop.Tests;
+
+public sealed class HostSettingsTests : IDisposable
+{
+    readonly string folder = Directory.CreateTempSubdirectory("pinloom-settings-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public void Saved_settings_come_back()
+    {
+        new HostSettings { Width = 720, Height = 1280, Fullscreen = true }.Save(folder);
+        Assert.Equal(new HostSettings { Width = 720, Height = 1280, Fullscreen = true }, HostSettings.Load(folder));
+        Assert.False(File.Exists(Path.Combine(folder, HostSettings.FileName + ".tmp")));
+    }
+
+    [Fact]
+    public void Without_a_file_the_window_is_540_by_960()
+    {
+        var settings = HostSettings.Load(folder);
+        Assert.Equal((540, 960, false), (settings.Width, settings.Height, settings.Fullscreen));
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("{\"width\": \"wide\"}")]
+    public void An_unreadable_file_gives_the_defaults_and_one_warning(string text)
+    {
+        File.WriteAllText(Path.Combine(folder, HostSettings.FileName), text);
+        using var log = Log.Capture();
+        Assert.Equal(new HostSettings(), HostSettings.Load(folder));
+        var warning = Assert.Single(log.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Contains(HostSettings.FileName, warning.Message);
+    }
+
+    [Theory]
+    [InlineData(0, 960)]
+    [InlineData(540, 20)]
+    [InlineData(100000, 960)]
+    public void A_size_no_window_can_have_falls_back_to_the_default(int width, int height)
+    {
+        File.WriteAllText(Path.Combine(folder, HostSettings.FileName), $"{{\"width\": {width}, \"height\": {height}, \"fullscreen\": true}}");
+        Assert.Equal(new HostSettings { Fullscreen = true }, HostSettings.Load(folder));
+    }
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Pinloom.Desktop;
+using Pinloom.Engine;
+
+namespace Pinloom.Desktop.Tests;
+
+public class SmallPartsTests
+{
+    [Theory]
+    [InlineData(new double[] { 5 }, 5, 5)]
+    [InlineData(new double[] { 1, 2, 3, 4 }, 2.5, 4)]
+    [InlineData(new double[] { 10, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1 }, 1.45, 1)]
+    [InlineData(new double[] { 10, 9, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1 }, 1.85, 9)]
+    public void Frame_times_sum_up_as_mean_and_nearest_rank_95th_percentile(double[] frames, double mean, double p95)
+    {
+        var timer = new FrameTimer();
+        foreach (var f in frames) timer.Add(f);
+        Assert.Equal(mean, timer.Mean, 6);
+        Assert.Equal(p95, timer.Percentile95, 6);
+        Assert.Equal($"Frame time: {frames.Length} frames, mean {mean:0.00} ms, 95th percentile {p95:0.00} ms", timer.Summary("Frame time"));
+    }
+
+    [Fact]
+    public void No_frames_sum_up_to_zero() => Assert.Equal((0d, 0d), (new FrameTimer().Mean, new FrameTimer().Percentile95));
+
+    [Theory]
+    [InlineData(null, null, true, false)]
+    [InlineData("", "  ", true, false)]
+    [InlineData(":0", null, true, true)]
+    [InlineData(null, "wayland-0", true, true)]
+    [InlineData(null, null, false, true)]
+    public void A_display_is_needed_only_where_one_is_named(string? display, string? wayland, bool linux, bool expected)
+    {
+        string? Env(string name) => name switch { "DISPLAY" => display, "WAYLAND_DISPLAY" => wayland, _ => null };
+        Assert.Equal(expected, DisplayCheck.HasDisplay(Env, linux));
+    }
+
+    [Theory]
+    [InlineData(null, null, null, false)]
+    [InlineData(null, null, "--- no soundcards ---\n", false)]
+    [InlineData(null, null, " 0 [PCH ]: HDA-Intel - HDA Intel PCH\n", true)]
+    [InlineData("tcp:host", null, null, true)]
+    [InlineData("alsa", null, null, true)]
+    [InlineData(null, "/run/user/0/pulse/native", null, true)]
+    [InlineData(null, "/run/user/0/pipewire-0", null, true)]
+    public void Sound_is_tried_where_a_card_or_a_sound_server_exists(string? pulseServer, string? socket, string? cards, bool expected)
+    {
+        string? Env(string name) => name switch
+        {
+            "PULSE_SERVER" => pulseServer == "alsa" ? null : pulseServer,
+            "ALSA_CONFIG_PATH" => pulseServer == "alsa" ? "/home/me/.asoundrc" : null,
+            "XDG_RUNTIME_DIR" => "/run/user/0",
+            _ => null,
+        };
+        Assert.Equal(expected, AudioDeviceCheck.LikelyAvailable(Env, path => path == socket, _ => cards, isLinux: true));
+        Assert.True(AudioDeviceCheck.LikelyAvailable(Env, _ => false, _ => null, isLinux: false));
+    }
+
+    [Fact]
+    public void Window_positions_become_game_positions_from_the_bottom_left()
+    {
+        Assert.Equal(new Vector2(10, 950), InputBridge.ToGame(new Vector2(10, 10), 960));
+        Assert.Equal(new Vector2(539, 0), InputBridge.ToGame(new Vector2(539, 960), 960));
+    }
+
+    [Fact]
+    public void Every_game_key_has_a_keyboard_key()
+    {
+        var keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
+        Assert.Equal(keys, KeyMap.All.Select(k => k.Key).ToArray());
+        Assert.Equal(keys.Length, KeyMap.All.Select(k => k.Native).Distinct().Count());
+        Assert.Equal(Raylib_cs.KeyboardKey.Escape, KeyMap.ToNative(Key.Escape));
+        Assert.Equal(Raylib_cs.KeyboardKey.F11, KeyMap.ToNative(Key.F11));
+        Assert.Equal(Raylib_cs.KeyboardKey.Z, KeyMap.ToNative(Key.Z));
+        Assert.Equal(Raylib_cs.KeyboardKey.Nine, KeyMap.ToNative(Key.Digit9));
+    }
+
+    [Fact]
+    public void A_clip_written_for_streaming_reads_back_as_the_same_sound()
+    {
+        var samples = new[] { 0f, 0.5f, -0.5f, 1f, -1f, 0.25f };
+        var clip = AudioClip.FromSamples("tone", samples, channels: 2, frequency: 22050);
+        var back = AudioClip.FromWav(WavBytes.Of(clip));
+        Assert.Equal((2, 22050, 3), (back.Channels, back.Frequency, back.Samples));
+        for (var i = 0; i < samples.Length; i++) Assert.Equal(samples[i], back.Data[i], 3);
+    }
+}
