@@ -25,6 +25,12 @@ sealed class GameSession : IDisposable
     }
 
     public HostOptions Options { get; }
+    /// <summary>The player bot's run with --autoplay.</summary>
+    public AutoplayRun? Autoplay { get; private set; }
+    /// <summary>True once an autoplay run has played all its levels.</summary>
+    public bool Finished => Autoplay?.IsFinished == true;
+    /// <summary>What the process exits with when the run ends: 1 after an autoplay run that left a level unsolved.</summary>
+    public int ExitCode => Autoplay is { IsFinished: true } run && run.Solved < run.Played ? 1 : 0;
     public string DataFolder { get; }
     public World World { get; }
 
@@ -43,7 +49,9 @@ sealed class GameSession : IDisposable
                 Seed = options.Seed,
                 SkipBoot = options.Screenshot != null || options.BenchFrames != null || options.Autoplay,
             });
-            return new GameSession(options, world, boot.DataFolder, boot);
+            var session = new GameSession(options, world, boot.DataFolder, boot);
+            if (options.Autoplay) session.StartAutoplay(boot.Content.Levels);
+            return session;
         }
         var data = Engine.DataFolder.Resolve(options.DataDir);
         Log.OpenFile(Path.Combine(data, LogFileName));
@@ -52,6 +60,21 @@ sealed class GameSession : IDisposable
         DemoScene.Register(world);
         world.LoadScene(DemoScene.Name);
         return new GameSession(options, world, data, null);
+    }
+
+    /// <summary>
+    /// The bot plays the catalogue in page order (after the onboarding level on a fresh profile), --levels of them,
+    /// going round again when that is more than the catalogue holds; one line per level and a summary go to the console.
+    /// </summary>
+    void StartAutoplay(LevelsConfig levels)
+    {
+        var all = AutoplayRun.AllLevels(levels);
+        var count = Options.Levels ?? all.Count;
+        Autoplay = (AutoplayRun)World.Attach(new SceneObject("Autoplay")).AddComponent(new AutoplayRun
+        {
+            levels = Enumerable.Range(0, all.Count == 0 ? 0 : count).Select(i => all[i % all.Count]).ToList(),
+            output = Console.Out,
+        });
     }
 
     public void Dispose()

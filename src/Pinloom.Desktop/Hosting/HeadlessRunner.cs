@@ -21,16 +21,18 @@ static class HeadlessRunner
         var limit = options.FrameLimit;
         var step = 1f / (options.Fps ?? (Application.TargetFrameRate > 0 ? Application.TargetFrameRate : DefaultFps));
         var clock = Stopwatch.StartNew();
-        for (var frame = 0; !stop.Requested && (limit == null || frame < limit); frame++)
+        // Autoplay runs go flat out too: the bot needs no one watching.
+        var flatOut = limit != null || options.Autoplay;
+        for (var frame = 0; !stop.Requested && !session.Finished && (limit == null || frame < limit); frame++)
         {
             timer.Begin();
             world.Tick(step);
             timer.End();
-            if (limit != null) continue;
+            if (flatOut) continue;
             var due = TimeSpan.FromSeconds((frame + 1) * (double)step);
             if (due > clock.Elapsed) Thread.Sleep(due - clock.Elapsed);
         }
         if (options.BenchFrames != null) output.WriteLine(timer.Summary("Frame time (headless)"));
-        return 0;
+        return session.ExitCode;
     }
 }

@@ -66,7 +66,7 @@ static class WindowRunner
 
         renderer.Presented += ReportFirstFrame(options, output);
         var timer = new FrameTimer();
-        Loop(options, window, world, renderer, audio, timer, unattended);
+        Loop(options, window, session, renderer, audio, timer, unattended);
 
         if (!unattended && options.FrameLimit == null)
         {
@@ -74,7 +74,7 @@ static class WindowRunner
             new HostSettings { Width = w, Height = h, Fullscreen = window.IsFullscreen }.Save(session.DataFolder);
         }
         if (options.BenchFrames != null) output.WriteLine(timer.Summary("Frame time"));
-        return renderer.ScreenshotFailed ? 1 : 0;
+        return renderer.ScreenshotFailed ? 1 : session.ExitCode;
     }
 
     /// <summary>The session with its first scene, or null (after saying why) when the game could not be started.</summary>
@@ -109,8 +109,9 @@ static class WindowRunner
         };
     }
 
-    static void Loop(HostOptions options, Window window, World world, FrameRenderer renderer, AudioPlayer audio, FrameTimer timer, bool unattended)
+    static void Loop(HostOptions options, Window window, GameSession session, FrameRenderer renderer, AudioPlayer audio, FrameTimer timer, bool unattended)
     {
+        var world = session.World;
         using var stop = new StopSignal();
         var input = new InputBridge();
         var limit = options.FrameLimit;
@@ -119,7 +120,7 @@ static class WindowRunner
         var fps = -1;
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
-        while (!window.ShouldClose && !stop.Requested)
+        while (!window.ShouldClose && !stop.Requested && !session.Finished)
         {
             // A window that never had the focus (no window manager) counts as in front.
             var focused = window.IsFocused;
@@ -130,7 +131,7 @@ static class WindowRunner
             var wanted = unattended ? 0 : paused ? PausedFps : options.Fps ?? (Application.TargetFrameRate > 0 ? Application.TargetFrameRate : DefaultFps);
             if (wanted != fps) Raylib.SetTargetFPS(fps = wanted);
 
-            input.Feed(world.Input, window.Height);
+            input.Feed(world.Input, window.Height, pointer: !options.Autoplay);
             if (input.WasPressed(Key.F11)) window.ToggleFullscreen();
             UpdateScreen(window);
 

@@ -15,17 +15,11 @@ sealed class InputBridge
     /// <summary>True when the key went down since the last feed, however briefly (the host's own shortcuts use it).</summary>
     public bool WasPressed(Key key) => pressed.Contains(key);
 
-    public void Feed(Input input, int screenHeight)
+    /// <summary>Hands the mouse or touch and the keys to the game; without <paramref name="pointer"/> (the bot plays) keys only.</summary>
+    public void Feed(Input input, int screenHeight, bool pointer = true)
     {
         pressed.Clear();
-        var position = Raylib.GetMousePosition();
-        var held = Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (Raylib.GetTouchPointCount() > 0)
-        {
-            position = Raylib.GetTouchPosition(0);
-            held = true;
-        }
-        input.SetPointer(ToGame(position, screenHeight), held);
+        if (pointer) FeedPointer(input, screenHeight);
 
         foreach (var (key, native) in KeyMap.All)
         {
@@ -49,5 +43,17 @@ sealed class InputBridge
     }
 
     /// <summary>A window position (origin top-left, y down) as a game screen position (origin bottom-left, y up).</summary>
+    static void FeedPointer(Input input, int screenHeight)
+    {
+        var position = Raylib.GetMousePosition();
+        var held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (Raylib.GetTouchPointCount() > 0)
+        {
+            position = Raylib.GetTouchPosition(0);
+            held = true;
+        }
+        input.SetPointer(ToGame(position, screenHeight), held);
+    }
+
     public static Vector2 ToGame(Vector2 window, int screenHeight) => new(window.X, screenHeight - window.Y);
 }

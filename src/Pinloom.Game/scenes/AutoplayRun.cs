@@ -58,6 +58,57 @@ public sealed class AutoplayRun : Component
         IsFinished = true;
     }
 
+    /// <summary>Banks the level as a player does: on to the comments, then No Thanks, each once it is on screen.</summary>
+    IEnumerator LeaveResults()
+    {
+        var results = World.FindFirst<StageCompleteView>();
+        if (results == null) yield break;
+        yield return TapWhenShown(results.Save);
+        yield return TapWhenShown(results.NoThanks);
+    }
+
+    /// <summary>Taps the button once it is on screen and has grown to its full size, closing any advert in the way first.</summary>
+    IEnumerator TapWhenShown(Button button)
+    {
+        for (var frames = 0; frames < frameLimit; frames++)
+        {
+            if (AdvertClose() is { } close)
+            {
+                if (close.Interactable) yield return Tap(close);
+                else yield return null;
+                continue;
+            }
+            if (button.Object.ActiveInHierarchy && button.Interactable && button.Object.Transform.LossyScale.X > 0.99f)
+            {
+                yield return Tap(button);
+                yield break;
+            }
+            yield return null;
+        }
+        Log.Warning($"Autoplay: '{button.Object.Name}' never showed on the results screen.");
+    }
+
+    IEnumerator Tap(Button button)
+    {
+        var at = button.Object.Rect().ScreenRect.Center;
+        Input.SetPointer(at, true);
+        yield return null;
+        Input.SetPointer(at, false);
+        yield return null;
+    }
+
+    /// <summary>An advert between levels holds the game still: wait until it may be closed, then close it as a player would.</summary>
+    IEnumerator CloseAdvert()
+    {
+        for (var frames = 0; frames < frameLimit && AdvertClose() is { } close; frames++)
+        {
+            if (close.Interactable) yield return Tap(close);
+            else yield return null;
+        }
+    }
+
+    Button? AdvertClose() => World.FindFirst<AdOverlay>()?.CloseButton is { } close && close.Object.ActiveInHierarchy ? close : null;
+
     IEnumerator PlayOne(PlayerBot bot, GameManager driver, (int Group, int Level)? choice, string name)
     {
         lastScore = null;
@@ -65,6 +116,7 @@ public sealed class AutoplayRun : Component
         Input.SetPointer(Input.PointerPosition, false);
         yield return null;
         yield return null;
+        yield return CloseAdvert();
         if (choice is { } c) GameEvents.Publish(new GameEvents.SetLevel(c.Group, c.Level));
         var frames = 0;
         while (!(driver.instantiatedLevel?.Object.Name == name && driver.playerRope.interact && bot.TryPlay()))
@@ -73,6 +125,7 @@ public sealed class AutoplayRun : Component
             yield return null;
         }
         while (bot.IsPlaying && frames++ < frameLimit) yield return null;
+        if (lastScore != null) yield return LeaveResults();
 
         Played++;
         var score = lastScore ?? 0f;

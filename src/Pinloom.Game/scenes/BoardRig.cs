@@ -7,12 +7,16 @@ namespace Pinloom;
 public static class BoardRig
 {
     public const float BoardSize = 13f;
+    /// <summary>The board as drawn: wider than the play area, so it fills the screen like a table top.</summary>
+    public const float DrawnSize = 40f;
+    /// <summary>The board point the camera looks at.</summary>
+    public static readonly Vector3 Focus = new(0f, 0f, 0.4f);
 
     public static SceneObject CreateCamera()
     {
         var obj = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         obj.Transform.Position = new Vector3(0f, 19f, -6.5f);
-        obj.Transform.LookAt(new Vector3(0f, 0f, 0.4f));
+        obj.Transform.LookAt(Focus);
         obj.AddComponent(new Camera
         {
             FieldOfView = 38f,
@@ -20,18 +24,19 @@ public static class BoardRig
             FarClip = 100f,
             BackgroundColor = new Color(0.96f, 0.90f, 0.84f),
         });
+        obj.AddComponent(new BoardFraming());
         return obj;
     }
 
     public static SceneObject CreateBoard(string texture = "Sprites/Boards/wood")
     {
         var obj = new SceneObject("Board");
-        var renderer = (MeshRenderer)obj.AddComponent(new MeshRenderer { Mesh = Mesh.Plane(BoardSize, BoardSize) });
+        var renderer = (MeshRenderer)obj.AddComponent(new MeshRenderer { Mesh = Mesh.Plane(DrawnSize, DrawnSize) });
         renderer.SharedMaterial = new Material("Board")
         {
             Color = new Color(0.93f, 0.80f, 0.64f),
             Texture = Resources.Load<Texture2D>(texture),
-            TextureScale = new Vector2(2f, 2f),
+            TextureScale = new Vector2(2f * DrawnSize / BoardSize, 2f * DrawnSize / BoardSize),
             Shininess = 0.05f,
         };
         return obj;

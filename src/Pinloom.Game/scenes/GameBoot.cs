@@ -5,16 +5,18 @@ namespace Pinloom;
 /// <summary>Everything the host does to start the game in a world: data folder, preferences, services, scenes.</summary>
 public sealed class GameBoot : IDisposable
 {
-    GameBoot(World world, string dataFolder, LocalServices services)
+    GameBoot(World world, string dataFolder, LocalServices services, GameContent content)
     {
         World = world;
         DataFolder = dataFolder;
         Services = services;
+        Content = content;
     }
 
     public World World { get; }
     public string DataFolder { get; }
     public LocalServices Services { get; }
+    public GameContent Content { get; }
 
     /// <summary>Opens the preference file, installs the local services and registers the boot and game scenes, then loads the boot scene.</summary>
     public static GameBoot Start(World world, GameBootOptions options)
@@ -35,7 +37,7 @@ public sealed class GameBoot : IDisposable
         }));
         world.RegisterScene(BootScene.Name, scene => BootScene.Build(scene, options.BootWait));
         world.LoadScene(options.SkipBoot ? GameScene.Name : BootScene.Name);
-        return new GameBoot(world, dataFolder, services);
+        return new GameBoot(world, dataFolder, services, content);
     }
 
     /// <summary>Saves what changed; the host calls it when the window closes.</summary>

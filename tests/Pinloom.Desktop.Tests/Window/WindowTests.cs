@@ -249,4 +249,17 @@ public sealed partial class WindowTests(ITestOutputHelper output) : IDisposable
         Assert.Contains("\"DemoLaunches\"", File.ReadAllText(Path.Combine(data, GameSession.PreferencesFileName)));
         Assert.True(File.Exists(Path.Combine(data, GameSession.LogFileName)));
     }
+
+    [Fact]
+    public void Autoplay_solves_the_first_levels_headless_and_exits_when_they_are_played()
+    {
+        var result = HostProcess.Run(["--headless", "--autoplay", "--levels", "2", "--data-dir", data, "--seed", "3"],
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, timeoutSeconds: 180);
+        Show(result);
+        Assert.Equal(0, result.ExitCode);
+        Assert.Contains("level onboarding Heart: score 1.000", result.Output);
+        Assert.Contains("solved 3 of 3 levels, mean score 1.000", result.Output);
+        // What the bot earned was banked like a player's.
+        Assert.Contains("\"UniqueLevelsCompleted\"", File.ReadAllText(Path.Combine(data, GameSession.PreferencesFileName)));
+    }
 }

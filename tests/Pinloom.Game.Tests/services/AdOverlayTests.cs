@@ -68,12 +68,16 @@ public sealed class AdOverlayTests : IDisposable
 
         harness.StepSeconds(2f);
         Assert.True(overlay.CloseButton.Interactable);
+        var panel = overlay.Panel;
         ClickClose();
         harness.Step();
 
         Assert.Null(services.Mediation.Current);
         Assert.Equal(["hidden ad"], heard);
-        Assert.True(overlay.Panel.Object.IsDestroyed);
+        Assert.True(panel.Object.IsDestroyed);
+        // The parts went with the panel: no stale close button is left to tap.
+        Assert.Null(overlay.CloseButton);
+        Assert.Null(overlay.Panel);
     }
 
     [Theory]

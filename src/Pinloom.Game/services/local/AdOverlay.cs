@@ -43,6 +43,11 @@ public sealed class AdOverlay : Component
         {
             if (panel != null) Destroy(panel);
             panel = null;
+            // The parts went with the panel: nobody may tap a close button that is no longer there.
+            Title = null;
+            Countdown = null;
+            CloseButton = null;
+            Panel = null;
             shown = mediation.Current;
             if (shown != null) BuildPanel(shown);
         }
