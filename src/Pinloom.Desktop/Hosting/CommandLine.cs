@@ -47,6 +47,7 @@ public static class CommandLine
             BenchFrames = result.GetValue(o.BenchFrames),
             TraceInput = result.GetValue(o.TraceInput),
             Demo = result.GetValue(o.Demo),
+            Screen = result.GetValue(o.Screen),
         }, 0);
     }
 
@@ -64,6 +65,8 @@ public static class CommandLine
     {
         if (result.GetValue(o.Screenshot) != null && result.GetValue(o.Headless))
             yield return "--screenshot needs a window, so it cannot be combined with --headless.";
+        if (result.GetValue(o.Screen) != null && (result.GetValue(o.Demo) || result.GetValue(o.Autoplay)))
+            yield return "--screen opens a screen of the game, so it cannot be combined with --demo or --autoplay.";
     }
 
     static string Usage(RootCommand root)
@@ -88,6 +91,7 @@ public static class CommandLine
         public readonly Option<int?> BenchFrames = new("--bench-frames") { Description = "Time this many frames, print the mean and 95th-percentile frame time, exit", HelpName = "N" };
         public readonly Option<string?> TraceInput = new("--trace-input") { Description = "Write the pointer input the game sees to FILE (in the data folder unless rooted)", HelpName = "FILE" };
         public readonly Option<bool> Demo = new("--demo") { Description = "Show the demo board instead of the game" };
+        public readonly Option<string?> Screen = new("--screen") { Description = "Open this screen once the game runs: " + string.Join(", ", ScreensShowcase.Names), HelpName = "NAME" };
 
         public Definition()
         {
@@ -102,8 +106,9 @@ public static class CommandLine
             AtLeast(BenchFrames, 1, int.MaxValue);
             Root = new RootCommand("Pinloom: wind coloured thread round the pins of a board and draw the picture.")
             {
-                DataDir, Seed, Size, Fullscreen, Fps, Screenshot, Frames, Headless, Autoplay, Levels, BenchFrames, TraceInput, Demo,
+                DataDir, Seed, Size, Fullscreen, Fps, Screenshot, Frames, Headless, Autoplay, Levels, BenchFrames, TraceInput, Demo, Screen,
             };
+            Screen.AcceptOnlyFromAmong([.. ScreensShowcase.Names]);
         }
 
         public RootCommand Root { get; }

@@ -47,10 +47,11 @@ sealed class GameSession : IDisposable
             {
                 DataFolder = options.DataDir,
                 Seed = options.Seed,
-                SkipBoot = options.Screenshot != null || options.BenchFrames != null || options.Autoplay,
+                SkipBoot = options.Screenshot != null || options.BenchFrames != null || options.Autoplay || options.Screen != null,
             });
             var session = new GameSession(options, world, boot.DataFolder, boot);
             if (options.Autoplay) session.StartAutoplay(boot.Content.Levels);
+            if (options.Screen != null) world.Attach(new SceneObject("Showcase")).AddComponent(new ShowcaseRun { screen = options.Screen });
             return session;
         }
         var data = Engine.DataFolder.Resolve(options.DataDir);

@@ -44,6 +44,12 @@ public sealed record HostOptions
     /// <summary>Show the built-in demo board instead of the game.</summary>
     public bool Demo { get; init; }
 
+    /// <summary>A screen of the game to open once it runs (screenshots of every screen).</summary>
+    public string? Screen { get; init; }
+
+    /// <summary>True when the player bot has the pointer: the mouse is then left out of the game.</summary>
+    public bool BotPlays => Autoplay || Screen is "results" or "comments";
+
     /// <summary>The number of frames after which the host stops by itself, if any.</summary>
     public int? FrameLimit => BenchFrames ?? Frames;
 }

@@ -131,7 +131,7 @@ static class WindowRunner
             var wanted = unattended ? 0 : paused ? PausedFps : options.Fps ?? (Application.TargetFrameRate > 0 ? Application.TargetFrameRate : DefaultFps);
             if (wanted != fps) Raylib.SetTargetFPS(fps = wanted);
 
-            input.Feed(world.Input, window.Height, pointer: !options.Autoplay);
+            input.Feed(world.Input, window.Height, pointer: !options.BotPlays);
             if (input.WasPressed(Key.F11)) window.ToggleFullscreen();
             UpdateScreen(window);
 

@@ -72,6 +72,8 @@ public class CommandLineTests
     [InlineData("--levels", "0")]
     [InlineData("--seed")]
     [InlineData("--screenshot", "a.png", "--headless")]
+    [InlineData("--screen", "credits")]
+    [InlineData("--screen", "shop", "--autoplay")]
     public void Unknown_or_malformed_options_print_the_usage_and_exit_2(params string[] args)
     {
         var (o, code, output, err) = Parse(args);
