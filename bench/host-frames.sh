@@ -1,0 +1,39 @@
+#!/usr/bin/env bash
+# The host's frame time and start-up under a virtual display, on the shipped level with the most pins and on the demo board.
+# Usage: bench/host-frames.sh [frames] [runs]   (defaults: 600 frames, 5 runs each)
+# Build first: dotnet build Pinloom.sln -c Release
+set -euo pipefail
+cd "$(dirname "$0")/.."
+frames=${1:-600}
+runs=${2:-5}
+host=src/Pinloom.Desktop/bin/Release/net10.0/Pinloom.Desktop.dll
+screen="-screen 0 1280x1024x24"
+work=$(mktemp -d)
+trap 'rm -rf "$work"' EXIT
+
+# A profile that has finished every level but the largest one, so the game opens on it; --screen game starts it.
+largest=$(python3 - "$work/game" <<'EOF'
+import json, os, sys
+levels = json.load(open('content/Resources/Catalogues/Levels.json'))
+names = [l['path'].split('/')[-1][:-5] for g in levels['levelGroups'] for l in g['levels']]
+pins = {n: len(json.load(open(f'content/Resources/Levels/{n}.json'))['pins']) for n in names}
+largest = max(names, key=lambda n: pins[n])
+done = {n: '150  ' for n in names + [levels['obLevel']['path'].split('/')[-1][:-5]] if n != largest}
+os.makedirs(sys.argv[1])
+json.dump({'ints': {'OBDone': 1, 'UniqueLevelsCompleted': len(done)}, 'texts': done}, open(f'{sys.argv[1]}/preferences.json', 'w'))
+print(f'{largest} ({pins[largest]} pins)')
+EOF
+)
+
+measure() {
+    local what=$1; shift
+    echo "== $what"
+    for run in $(seq "$runs"); do
+        rm -rf "$work/run" && cp -r "$work/game" "$work/run"
+        xvfb-run -a -s "$screen" dotnet "$host" --data-dir "$work/run" --bench-frames "$frames" "$@" | grep -E "Frame time|First frame"
+    done
+}
+
+measure "game on $largest, in play" --seed 1 --screen game
+measure "demo board" --demo
+measure "headless game on $largest, in play" --headless --seed 1 --screen game
