@@ -1,10 +1,10 @@
 #!/usr/bin/env bash
 # The host's frame time and start-up under a virtual display, on the shipped level with the most pins and on the demo board.
-# Usage: bench/host-frames.sh [frames] [runs]   (defaults: 600 frames, 5 runs each)
+# Usage: bench/host-frames.sh [frames] [runs]   (defaults: 3000 frames, 5 runs each; fewer frames time the code before the JIT has tuned it)
 # Build first: dotnet build Pinloom.sln -c Release
 set -euo pipefail
 cd "$(dirname "$0")/.."
-frames=${1:-600}
+frames=${1:-3000}
 runs=${2:-5}
 host=src/Pinloom.Desktop/bin/Release/net10.0/Pinloom.Desktop.dll
 screen="-screen 0 1280x1024x24"

@@ -32,11 +32,15 @@ public class SoakTests
         Preferences.Use(store);
         Preferences.SetInt("OBDone", 1);
 
+        // The frame loop flushes just before FrameEnded: a new write time there is a new save.
         var flushes = 0;
+        var lastStamp = DateTime.MinValue;
         game.World.FrameEnded += () =>
         {
             if (!File.Exists(file)) return;
             var stamp = File.GetLastWriteTimeUtc(file);
+            if (stamp == lastStamp) return;
+            lastStamp = stamp;
             JsonDocument.Parse(File.ReadAllText(file)).Dispose();
             flushes++;
         };
@@ -66,9 +70,12 @@ public class SoakTests
         }, plan.Count * 8000));
 
         Assert.True(plan.Count == run.Solved, report.ToString());
-        Assert.True(flushes > 0);
+        // Every level banked is saved at least once.
+        Assert.True(flushes >= plan.Count, $"{flushes} saves for {plan.Count} levels");
         Assert.All(objectCounts, c => Assert.InRange(c, objectsAfterWarmUp - 40, objectsAfterWarmUp + 40));
         var growth = GC.GetTotalMemory(forceFullCollection: true) - memoryAfterWarmUp;
+        Console.WriteLine($"soak: {run.Solved} of {plan.Count} levels solved, {flushes} saves; objects {objectsAfterWarmUp} after warm-up, " +
+            $"{(objectCounts.Count == 0 ? "-" : $"{objectCounts.Min()} to {objectCounts.Max()}")} later; managed memory {memoryAfterWarmUp:N0} bytes after warm-up, grew {growth:N0}");
         Assert.True(growth < 4_000_000, $"managed memory grew by {growth:N0} bytes after warm-up");
         Directory.Delete(folder, recursive: true);
     }
