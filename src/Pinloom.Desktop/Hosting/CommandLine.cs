@@ -48,6 +48,7 @@ public static class CommandLine
             TraceInput = result.GetValue(o.TraceInput),
             Demo = result.GetValue(o.Demo),
             Screen = result.GetValue(o.Screen),
+            LevelShots = result.GetValue(o.LevelShots),
         }, 0);
     }
 
@@ -67,6 +68,8 @@ public static class CommandLine
             yield return "--screenshot needs a window, so it cannot be combined with --headless.";
         if (result.GetValue(o.Screen) != null && (result.GetValue(o.Demo) || result.GetValue(o.Autoplay)))
             yield return "--screen opens a screen of the game, so it cannot be combined with --demo or --autoplay.";
+        if (result.GetValue(o.LevelShots) != null && (!result.GetValue(o.Autoplay) || result.GetValue(o.Headless)))
+            yield return "--level-shots saves what the bot's window shows, so it needs --autoplay and a window.";
     }
 
     static string Usage(RootCommand root)
@@ -91,6 +94,7 @@ public static class CommandLine
         public readonly Option<int?> BenchFrames = new("--bench-frames") { Description = "Time this many frames, print the mean and 95th-percentile frame time, exit", HelpName = "N" };
         public readonly Option<string?> TraceInput = new("--trace-input") { Description = "Write the pointer input the game sees to FILE (in the data folder unless rooted)", HelpName = "FILE" };
         public readonly Option<bool> Demo = new("--demo") { Description = "Show the demo board instead of the game" };
+        public readonly Option<string?> LevelShots = new("--level-shots") { Description = "With --autoplay: save each finished level's results screen as a PNG in DIR", HelpName = "DIR" };
         public readonly Option<string?> Screen = new("--screen") { Description = "Open this screen once the game runs: " + string.Join(", ", ScreensShowcase.Names), HelpName = "NAME" };
 
         public Definition()
@@ -106,7 +110,7 @@ public static class CommandLine
             AtLeast(BenchFrames, 1, int.MaxValue);
             Root = new RootCommand("Pinloom: wind coloured thread round the pins of a board and draw the picture.")
             {
-                DataDir, Seed, Size, Fullscreen, Fps, Screenshot, Frames, Headless, Autoplay, Levels, BenchFrames, TraceInput, Demo, Screen,
+                DataDir, Seed, Size, Fullscreen, Fps, Screenshot, Frames, Headless, Autoplay, Levels, BenchFrames, TraceInput, Demo, Screen, LevelShots,
             };
             Screen.AcceptOnlyFromAmong([.. ScreensShowcase.Names]);
         }

@@ -47,6 +47,9 @@ public sealed record HostOptions
     /// <summary>A screen of the game to open once it runs (screenshots of every screen).</summary>
     public string? Screen { get; init; }
 
+    /// <summary>A folder that receives a screenshot of each level's results screen during an autoplay run.</summary>
+    public string? LevelShots { get; init; }
+
     /// <summary>True when the player bot has the pointer: the mouse is then left out of the game.</summary>
     public bool BotPlays => Autoplay || Screen is "results" or "comments";
 

@@ -26,7 +26,7 @@ static class WindowRunner
         var (width, height) = options.Size ?? (settings.Width, settings.Height);
         var fullscreen = options.Fullscreen || (options.Size == null && settings.Fullscreen);
         // Unattended runs (screenshots, timings) draw as fast as they can, with a fixed step.
-        var unattended = options.Screenshot != null || options.BenchFrames != null;
+        var unattended = options.Screenshot != null || options.BenchFrames != null || options.LevelShots != null;
 
         // The renderer frees the faces' textures, before the window (and its graphics context) goes.
         var fonts = new FontCache(FontLocator.System);
@@ -65,6 +65,7 @@ static class WindowRunner
         Screen.ResolutionRequested += request => Apply(window, request);
 
         renderer.Presented += ReportFirstFrame(options, output);
+        if (options.LevelShots != null && session.Autoplay != null) ShootEachLevel(session.Autoplay, renderer, options.LevelShots);
         var timer = new FrameTimer();
         Loop(options, window, session, renderer, audio, timer, unattended);
 
@@ -94,6 +95,13 @@ static class WindowRunner
             session?.Dispose();
             return null;
         }
+    }
+
+    static void ShootEachLevel(AutoplayRun run, FrameRenderer renderer, string folder)
+    {
+        Directory.CreateDirectory(folder);
+        var count = 0;
+        run.ResultsShown += level => renderer.ScreenshotPath = Path.Combine(folder, $"{++count:00}-{level}.png");
     }
 
     static Action ReportFirstFrame(HostOptions options, TextWriter output)

@@ -16,6 +16,9 @@ public sealed class AutoplayRun : Component
     /// <summary>Frames a level may take before it counts as failed.</summary>
     public int frameLimit = 20_000;
 
+    /// <summary>Raised with the level's name when its results screen is fully on screen, before the bot leaves it.</summary>
+    public event Action<string>? ResultsShown;
+
     readonly List<float> scores = new();
     float? lastScore;
 
@@ -59,16 +62,16 @@ public sealed class AutoplayRun : Component
     }
 
     /// <summary>Banks the level as a player does: on to the comments, then No Thanks, each once it is on screen.</summary>
-    IEnumerator LeaveResults()
+    IEnumerator LeaveResults(string name)
     {
         var results = World.FindFirst<StageCompleteView>();
         if (results == null) yield break;
-        yield return TapWhenShown(results.Save);
+        yield return TapWhenShown(results.Save, () => ResultsShown?.Invoke(name));
         yield return TapWhenShown(results.NoThanks);
     }
 
     /// <summary>Taps the button once it is on screen and has grown to its full size, closing any advert in the way first.</summary>
-    IEnumerator TapWhenShown(Button button)
+    IEnumerator TapWhenShown(Button button, Action? beforeTap = null)
     {
         for (var frames = 0; frames < frameLimit; frames++)
         {
@@ -78,8 +81,11 @@ public sealed class AutoplayRun : Component
                 else yield return null;
                 continue;
             }
-            if (button.Object.ActiveInHierarchy && button.Interactable && button.Object.Transform.LossyScale.X > 0.99f)
+            if (button.Object.ActiveInHierarchy && button.Interactable && FullyGrown(button))
             {
+                beforeTap?.Invoke();
+                // A frame for whoever watches (a screenshot) to see the screen before the tap.
+                yield return null;
                 yield return Tap(button);
                 yield break;
             }
@@ -87,6 +93,10 @@ public sealed class AutoplayRun : Component
         }
         Log.Warning($"Autoplay: '{button.Object.Name}' never showed on the results screen.");
     }
+
+    // The canvas scales everything on it to the screen: only the button's own growing counts.
+    static bool FullyGrown(Button button) =>
+        button.Object.Transform.LossyScale.X >= 0.99f * (button.GetComponentInParent<Canvas>()?.Transform.LossyScale.X ?? 1f);
 
     IEnumerator Tap(Button button)
     {
@@ -125,7 +135,7 @@ public sealed class AutoplayRun : Component
             yield return null;
         }
         while (bot.IsPlaying && frames++ < frameLimit) yield return null;
-        if (lastScore != null) yield return LeaveResults();
+        if (lastScore != null) yield return LeaveResults(name);
 
         Played++;
         var score = lastScore ?? 0f;

@@ -74,6 +74,8 @@ public class CommandLineTests
     [InlineData("--screenshot", "a.png", "--headless")]
     [InlineData("--screen", "credits")]
     [InlineData("--screen", "shop", "--autoplay")]
+    [InlineData("--level-shots", "shots")]
+    [InlineData("--level-shots", "shots", "--autoplay", "--headless")]
     public void Unknown_or_malformed_options_print_the_usage_and_exit_2(params string[] args)
     {
         var (o, code, output, err) = Parse(args);
