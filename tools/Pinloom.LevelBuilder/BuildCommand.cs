@@ -37,7 +37,7 @@ static class BuildCommand
                 var json = Json.Serialize(level, indent: true);
                 File.WriteAllText(Repo.LevelPath(name), json);
                 var problems = LevelCheck.Problems(Repo.Content, name, out _);
-                var trial = BoardTrial.Play(Repo.Content, name, catalogues);
+                var trial = BoardTrial.PlayOnEveryScreen(Repo.Content, name, catalogues)[0];
                 Console.WriteLine($"{name,-10} {settings}: {level.pins.Length} pins, {level.routes.Length} routes, score {trial.Score:0.000} in {trial.Frames} frames, {trial.Repairs} repairs" +
                     (trial.Missed.Count > 0 ? $", missed [{string.Join(",", trial.Missed.Take(20))}]" : "") +
                     (problems.Count > 0 ? $", {problems.Count} problems: {problems[0]}" : ""));

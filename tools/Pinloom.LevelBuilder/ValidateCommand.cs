@@ -15,7 +15,7 @@ static class ValidateCommand
         foreach (var name in Repo.Names(names, "Levels", ".json"))
         {
             var problems = LevelCheck.Problems(Repo.Content, name, out var level);
-            var trial = problems.Count == 0 ? BoardTrial.Play(Repo.Content, name, catalogues) : null;
+            var trial = problems.Count == 0 ? BoardTrial.PlayOnEveryScreen(Repo.Content, name, catalogues)[0] : null;
             if (trial != null)
             {
                 if (!trial.Solved) problems.Add($"the bot scored {trial.Score:0.000} (pins short: {string.Join(",", trial.Missed.Take(20))})");

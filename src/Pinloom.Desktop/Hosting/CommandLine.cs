@@ -43,7 +43,7 @@ public static class CommandLine
             Frames = result.GetValue(o.Frames) ?? (result.GetValue(o.Screenshot) != null ? 1 : null),
             Headless = result.GetValue(o.Headless),
             Autoplay = result.GetValue(o.Autoplay),
-            Levels = result.GetValue(o.Levels),
+            Levels = TryParseLevels(result.GetValue(o.Levels), out var levels) ? levels : null,
             BenchFrames = result.GetValue(o.BenchFrames),
             TraceInput = result.GetValue(o.TraceInput),
             Demo = result.GetValue(o.Demo),
@@ -60,6 +60,16 @@ public static class CommandLine
         if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)) return null;
         if (!int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)) return null;
         return w is >= 64 and <= 16384 && h is >= 64 and <= 16384 ? (w, h) : null;
+    }
+
+    /// <summary>"all" (or nothing) as null, the whole catalogue; else a count of at least 1.</summary>
+    static bool TryParseLevels(string? text, out int? levels)
+    {
+        levels = null;
+        if (text == null || text.Trim().Equals("all", StringComparison.OrdinalIgnoreCase)) return true;
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < 1) return false;
+        levels = n;
+        return true;
     }
 
     static IEnumerable<string> CrossChecks(ParseResult result, Definition o)
@@ -90,7 +100,7 @@ public static class CommandLine
         public readonly Option<int?> Frames = new("--frames") { Description = "Frames to run before the screenshot, or before exiting", HelpName = "N" };
         public readonly Option<bool> Headless = new("--headless") { Description = "Run the game without a window (autoplay runs, benchmarks)" };
         public readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let the player bot solve the levels" };
-        public readonly Option<int?> Levels = new("--levels") { Description = "Levels the bot plays before the game exits", HelpName = "N" };
+        public readonly Option<string?> Levels = new("--levels") { Description = "Levels the bot plays before the game exits: a number, or all (the default)", HelpName = "N|all" };
         public readonly Option<int?> BenchFrames = new("--bench-frames") { Description = "Time this many frames, print the mean and 95th-percentile frame time, exit", HelpName = "N" };
         public readonly Option<string?> TraceInput = new("--trace-input") { Description = "Write the pointer input the game sees to FILE (in the data folder unless rooted)", HelpName = "FILE" };
         public readonly Option<bool> Demo = new("--demo") { Description = "Show the demo board instead of the game" };
@@ -106,7 +116,11 @@ public static class CommandLine
             });
             AtLeast(Fps, 1, 1000);
             AtLeast(Frames, 1, int.MaxValue);
-            AtLeast(Levels, 1, int.MaxValue);
+            Levels.Validators.Add(r =>
+            {
+                var text = r.GetValueOrDefault<string?>();
+                if (text != null && !TryParseLevels(text, out _)) r.AddError($"--levels wants a number of levels (at least 1) or all, not '{text}'.");
+            });
             AtLeast(BenchFrames, 1, int.MaxValue);
             Root = new RootCommand("Pinloom: wind coloured thread round the pins of a board and draw the picture.")
             {

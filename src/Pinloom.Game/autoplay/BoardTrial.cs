@@ -9,6 +9,10 @@ namespace Pinloom;
 /// </summary>
 public static class BoardTrial
 {
+    /// <summary>Plays the board on every one of <see cref="Screens"/>; the worst result comes first.</summary>
+    public static List<Result> PlayOnEveryScreen(string contentRoot, string level, GameContent? catalogues = null) =>
+        Screens.Select(screen => Play(contentRoot, level, catalogues, screen: screen)).OrderBy(r => r.Solved).ThenBy(r => r.Score ?? 0f).ToList();
+
     /// <summary>What a trial found: the score at Done, the frames it took, the pins short of a wanted colour, the short threads the bot needed to patch bare pins, and the log's warnings and errors.</summary>
     public sealed record Result(string Level, float? Score, int Frames, IReadOnlyList<int> Missed, int Repairs, IReadOnlyList<LogEntry> Problems)
     {
@@ -19,12 +23,21 @@ public static class BoardTrial
     public const int FrameLimit = 40_000;
 
     /// <summary>
+    /// The screens a shipped board must be solved on: the bot drags in screen pixels, so a board that only just
+    /// works on one size can fail on another.
+    /// </summary>
+    public static readonly IReadOnlyList<(int Width, int Height)> Screens = [(1080, 1920), (540, 960)];
+
+    /// <summary>
     /// Plays <c>Levels/&lt;level&gt;</c> from the content folder as the onboarding level of a fresh game.
     /// Leaves the shared services (bus, preferences, haptics, resources) reset behind it.
     /// </summary>
-    public static Result Play(string contentRoot, string level, GameContent? catalogues = null, Action<PlayerBot>? tune = null, Action<int>? afterFrame = null)
+    public static Result Play(string contentRoot, string level, GameContent? catalogues = null, Action<PlayerBot>? tune = null, Action<int>? afterFrame = null,
+        (int Width, int Height)? screen = null)
     {
         using var log = Log.Capture();
+        var (width, height) = screen ?? Screens[0];
+        Screen.SetSize(width, height);
         var world = Start(contentRoot, level, catalogues);
         try
         {
@@ -61,7 +74,6 @@ public static class BoardTrial
     {
         GameEvents.Dispose();
         SDKInitializer.ResetStatics();
-        Screen.SetSize(1080, 1920);
         Resources.Reset();
         Resources.Root = contentRoot;
         BoardFactory.Register();

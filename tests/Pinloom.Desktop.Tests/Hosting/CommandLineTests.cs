@@ -50,6 +50,17 @@ public class CommandLineTests
         Assert.Equal(1, o!.FrameLimit);
     }
 
+    [Theory]
+    [InlineData("all", null)]
+    [InlineData("ALL", null)]
+    [InlineData("12", 12)]
+    public void Levels_are_a_count_or_all(string text, int? expected)
+    {
+        var (o, code, _, _) = Parse("--headless", "--autoplay", "--levels", text);
+        Assert.Equal(0, code);
+        Assert.Equal(expected, o!.Levels);
+    }
+
     [Fact]
     public void Bench_frames_are_the_frame_limit_in_headless_runs_too()
     {
@@ -70,6 +81,7 @@ public class CommandLineTests
     [InlineData("--frames", "0")]
     [InlineData("--bench-frames", "-1")]
     [InlineData("--levels", "0")]
+    [InlineData("--levels", "some")]
     [InlineData("--seed")]
     [InlineData("--screenshot", "a.png", "--headless")]
     [InlineData("--screen", "credits")]

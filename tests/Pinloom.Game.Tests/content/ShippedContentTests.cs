@@ -61,14 +61,17 @@ public class ShippedContentTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void Level_passes_its_checks_and_the_bot_finishes_it_with_a_full_score(string level)
+    public void Level_passes_its_checks_and_the_bot_finishes_it_with_a_full_score_on_every_screen(string level)
     {
         Assert.Empty(LevelCheck.Problems(Content, level, out _));
 
         var catalogues = LoadCatalogues(out _);
-        var trial = BoardTrial.Play(Content, level, catalogues);
+        foreach (var screen in BoardTrial.Screens)
+        {
+            var trial = BoardTrial.Play(Content, level, catalogues, screen: screen);
 
-        Assert.True(trial.Solved, $"{level}: score {trial.Score}, pins short {string.Join(",", trial.Missed)}; {string.Join("; ", trial.Problems.Select(p => p.Message))}");
-        Assert.Empty(trial.Problems);
+            Assert.True(trial.Solved, $"{level} on {screen}: score {trial.Score}, pins short {string.Join(",", trial.Missed)}; {string.Join("; ", trial.Problems.Select(p => p.Message))}");
+            Assert.Empty(trial.Problems);
+        }
     }
 }
