@@ -55,6 +55,17 @@ public class BadContentTests : IDisposable
         Assert.Equal(0, store.GetInt("OBDone", 0));
         Assert.True(capture.Contains(LogLevel.Warning, "preferences.json"));
         Assert.Single(Directory.GetFiles(folder, "preferences.json.corrupt-*"));
+
+        // The game plays on that fresh store, and its next save is a good file again.
+        var levels = new LevelsConfig { obLevel = TestContent.Ref("Good"), levelGroups = [new LevelsGroupConfig { levels = [TestContent.Ref("Good")] }] };
+        using (var game = new TestGame(content, levels))
+        {
+            Preferences.Use(store);
+            Preferences.SetInt("OBDone", 1);
+            game.Harness.Step(30);
+            Assert.Equal("Good", game.Level!.Object.Name);
+        }
+        Assert.Equal(1, new FilePreferenceStore(file).GetInt("OBDone", 0));
         Directory.Delete(folder, recursive: true);
     }
 
