@@ -1,4 +1,5 @@
 using Pinloom.Engine;
+using TavikLibrary;
 
 namespace Pinloom;
 
@@ -12,14 +13,17 @@ public static class ScreensRig
     public static SceneObject Create(GameContent content, AudioManager audio)
     {
         var canvas = UIBuilder.CreateCanvas("Screens", sortingOrder: 10);
-        var game = ScreensGame.Build(canvas);
-        var home = ScreensHome.Build(canvas);
-        var hint = ScreensHint.Build(canvas);
-        var results = ScreensResults.Build(canvas);
-        var settings = ScreensSettings.Build(canvas, audio);
-        var levels = ScreensLevels.Build(canvas);
-        var shop = ScreensShop.Build(canvas);
-        var offer = ScreensOffer.Build(canvas);
+        // Every panel stays clear of notches and rounded corners.
+        var safe = canvas.AddElement("Safe Area").Fill();
+        safe.AddComponent(new SafeArea { rect = safe.Rect() });
+        var game = ScreensGame.Build(safe);
+        var home = ScreensHome.Build(safe);
+        var hint = ScreensHint.Build(safe);
+        var results = ScreensResults.Build(safe);
+        var settings = ScreensSettings.Build(safe, audio);
+        var levels = ScreensLevels.Build(safe);
+        var shop = ScreensShop.Build(safe);
+        var offer = ScreensOffer.Build(safe);
 
         var ui = (UIController)canvas.AddComponent(new UIController
         {

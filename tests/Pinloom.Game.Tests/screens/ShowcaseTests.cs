@@ -1,3 +1,4 @@
+using Pinloom.Engine;
 namespace Pinloom.Tests.Screens;
 
 [Collection(Services.ServicesCollection.Name)]
@@ -24,6 +25,24 @@ public class ShowcaseTests
             };
             Assert.True(shown.ActiveInHierarchy, name);
             Assert.False(ScreensShowcase.Open(bed.Game.World, "credits"));
+        }
+    }
+
+    [Fact]
+    public void The_panels_keep_clear_of_a_notch()
+    {
+        using var bed = new ScreensBed(ScreensBed.Returning);
+        Screen.SafeArea = new Rect(0, 60, 1080, 1740);
+        try
+        {
+            bed.Game.World.FindFirst<TavikLibrary.SafeArea>()!.ApplySafeArea();
+            bed.Step(0.2f);
+            var gear = bed.UI.homeView.Settings.Object.Rect().ScreenRect;
+            Assert.True(gear.YMax <= 1800.5f, $"the gear's top is at {gear.YMax}");
+        }
+        finally
+        {
+            Screen.Reset();
         }
     }
 }
