@@ -7,7 +7,8 @@ namespace Pinloom.Desktop;
 
 /// <summary>
 /// Draws each frame of the world into the window: cameras with target textures first, then the screen cameras by
-/// depth, then the canvases; tells each camera's post-render handlers; saves a screenshot when one is due.
+/// depth, then the canvases; tells each camera's post-render handlers; saves a screenshot when one is due. Draws at
+/// the quality level in use: the screen cameras' scale and anti-aliasing, the threads' and the pins' detail.
 /// </summary>
 sealed class FrameRenderer : IFrameRenderer, IDisposable
 {
@@ -17,8 +18,11 @@ sealed class FrameRenderer : IFrameRenderer, IDisposable
     readonly SceneRenderer scene;
     readonly CanvasRenderer canvas;
     readonly RenderTargets targets;
+    readonly ScaledScene scaled = new();
     readonly FontCache fonts;
     readonly List<Camera> screenCameras = new();
+    QualitySettings? quality;
+    float scale = 1f;
 
     public FrameRenderer(FontCache fonts, Func<Vector3> nudge)
     {
@@ -43,6 +47,7 @@ sealed class FrameRenderer : IFrameRenderer, IDisposable
 
     public void Render(World world)
     {
+        FollowQuality();
         fonts.BeginFrame();
         Raylib.BeginDrawing();
         var cameras = Camera.AllInDrawOrder(world);
@@ -58,11 +63,14 @@ sealed class FrameRenderer : IFrameRenderer, IDisposable
         screenCameras.AddRange(cameras.Where(c => c.TargetTexture == null));
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         if (screenCameras.Count == 0) Raylib.ClearBackground(new Rl.Color(24, 22, 28, 255));
+        var offscreen = screenCameras.Count > 0 && ScaledScene.Needed(scale);
+        var (passWidth, passHeight) = offscreen ? scaled.Begin(width, height, scale) : (width, height);
         for (var i = 0; i < screenCameras.Count; i++)
         {
-            scene.Draw(world, screenCameras[i], width, height, clearColor: i == 0);
+            scene.Draw(world, screenCameras[i], passWidth, passHeight, clearColor: i == 0);
             screenCameras[i].NotifyRendered();
         }
+        if (offscreen) scaled.End();
         canvas.Draw(world, height);
 
         if (ScreenshotPath is { } path)
@@ -77,8 +85,26 @@ sealed class FrameRenderer : IFrameRenderer, IDisposable
         Presented?.Invoke();
     }
 
+    /// <summary>
+    /// Takes up the quality level in use when it has changed (the game may switch it at any time; reading it each frame
+    /// also survives the engine being reset, which forgets the change event's listeners).
+    /// </summary>
+    void FollowQuality()
+    {
+        var current = QualitySettings.Current;
+        if (ReferenceEquals(current, quality)) return;
+        quality = current;
+        scale = ScaledScene.Factor(current);
+        if (!ScaledScene.Needed(scale)) scaled.Release();
+        scene.RibbonSegments = current.RibbonSegments;
+        meshes.CylinderSides = current.PinSegments;
+        Log.Info($"Drawing at quality {Application.QualityLevel} ({current.Name}): 3D pass at {scale:0.##}x the window's pixels a side, "
+            + $"{(current.Msaa > 0 ? $"{current.Msaa} samples a pixel" : "no anti-aliasing")}, {current.RibbonSegments}-segment thread joints, {current.PinSegments}-sided pins.");
+    }
+
     public void Dispose()
     {
+        scaled.Dispose();
         scene.Dispose();
         targets.Dispose();
         meshes.Dispose();

@@ -5,7 +5,10 @@ using Rl = Raylib_cs;
 
 namespace Pinloom.Desktop;
 
-/// <summary>The GPU copies of the game's meshes, uploaded on first use and again when a mesh changes; unused ones are freed.</summary>
+/// <summary>
+/// The GPU copies of the game's meshes, uploaded on first use and again when a mesh changes; unused ones are freed.
+/// A plain cylinder (a pin's shaft or head) goes up with <see cref="CylinderSides"/> sides, whatever it was built with.
+/// </summary>
 sealed unsafe class GpuMeshes : IDisposable
 {
     const int KeepUnusedFrames = 600;
@@ -17,23 +20,33 @@ sealed unsafe class GpuMeshes : IDisposable
     {
         public Rl.Mesh Gpu;
         public int Version;
+        public int Sides;
         public int LastUsed;
     }
+
+    /// <summary>The sides plain cylinders are drawn with; 0 keeps each one as built.</summary>
+    public int CylinderSides { get; set; }
+
+    /// <summary>What goes up to the GPU for a mesh: the mesh itself, or a plain cylinder rebuilt with the given sides.</summary>
+    public static Mesh Detailed(Mesh mesh, int cylinderSides) =>
+        cylinderSides > 0 && mesh.CylinderSize is { } size ? Mesh.Cylinder(size.Radius, size.Height, cylinderSides) : mesh;
 
     /// <summary>The uploaded mesh, or null for one without triangles.</summary>
     public Rl.Mesh? Get(Mesh mesh)
     {
         if (mesh.TriangleCount == 0 || mesh.VertexCount == 0) return null;
+        var sides = mesh.CylinderSize != null ? CylinderSides : 0;
         if (!entries.TryGetValue(mesh, out var entry))
         {
-            entry = new Entry { Gpu = Upload(mesh), Version = mesh.Version };
+            entry = new Entry { Gpu = Upload(Detailed(mesh, sides)), Version = mesh.Version, Sides = sides };
             entries[mesh] = entry;
         }
-        else if (entry.Version != mesh.Version)
+        else if (entry.Version != mesh.Version || entry.Sides != sides)
         {
             Raylib.UnloadMesh(entry.Gpu);
-            entry.Gpu = Upload(mesh);
+            entry.Gpu = Upload(Detailed(mesh, sides));
             entry.Version = mesh.Version;
+            entry.Sides = sides;
         }
         entry.LastUsed = frame;
         return entry.Gpu;

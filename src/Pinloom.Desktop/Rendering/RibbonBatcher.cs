@@ -12,12 +12,22 @@ sealed class RibbonBatcher
 {
     /// <summary>Bends sharper than this (between neighbouring segments' sides) get a round joint instead of a mitre.</summary>
     const float MitreLimitCos = 0.64f;
-    const int DiscSegments = 8;
-    const int MostVerticesPerPoint = 4 + DiscSegments + 1;
+    const int DefaultSegments = 8;
+
+    int segments = DefaultSegments;
 
     readonly List<Vector3> points = new();
     readonly List<float> distances = new();
     readonly List<Vector3> sides = new();
+
+    /// <summary>The segments of each round joint and end (the quality level's ribbon detail); at least 3.</summary>
+    public int Segments
+    {
+        get => segments;
+        set => segments = Math.Max(3, value);
+    }
+
+    int MostVerticesPerPoint => 4 + segments + 1;
 
     /// <summary>Lays every drawable line into the mesh (cleared first), seen from an eye point (or along a direction when orthographic).</summary>
     public void Build(RibbonMesh mesh, IEnumerable<LineRenderer> lines, Vector3 eye, Vector3 forward, bool orthographic)
@@ -49,7 +59,7 @@ sealed class RibbonBatcher
             previous = side;
         }
 
-        var strip = new Strip(mesh, texture, scale);
+        var strip = new Strip(mesh, texture, scale, segments);
         for (var i = 0; i < points.Count; i++)
         {
             var t = distances[i] / total;
@@ -101,7 +111,7 @@ sealed class RibbonBatcher
         Vector3.Cross(dir, MathF.Abs(dir.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX);
 
     /// <summary>The strip being laid: the last pair of edge vertices and the batch they are in.</summary>
-    struct Strip(RibbonMesh mesh, Texture2D? texture, Vector2 scale)
+    struct Strip(RibbonMesh mesh, Texture2D? texture, Vector2 scale, int discSegments)
     {
         RibbonBatch? batch;
         int left = -1, right = -1;
@@ -140,13 +150,13 @@ sealed class RibbonBatcher
             var along = Vector3.Cross(side, view);
             along = along.LengthSquared() < 1e-12f ? AnyPerpendicular(side) : Vector3.Normalize(along);
             var centre = b.Vertex(p, new Vector2(u, 0.5f), Vector2.Zero, color);
-            for (var k = 0; k < DiscSegments; k++)
+            for (var k = 0; k < discSegments; k++)
             {
-                var a = k * MathF.Tau / DiscSegments;
+                var a = k * MathF.Tau / discSegments;
                 var shape = new Vector2(MathF.Cos(a), MathF.Sin(a));
                 b.Vertex(p + (along * shape.X + side * shape.Y) * radius, new Vector2(u, (shape.Y + 1f) / 2f), shape, color);
             }
-            for (var k = 0; k < DiscSegments; k++) b.Triangle(centre, centre + 1 + k, centre + 1 + (k + 1) % DiscSegments);
+            for (var k = 0; k < discSegments; k++) b.Triangle(centre, centre + 1 + k, centre + 1 + (k + 1) % discSegments);
         }
     }
 }

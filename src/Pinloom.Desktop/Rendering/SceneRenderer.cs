@@ -22,6 +22,13 @@ sealed class SceneRenderer(GpuMeshes meshes, TextureCache textures, SceneShaders
     readonly RibbonMesh ribbons = new();
     readonly RibbonDrawer ribbonDrawer = new();
 
+    /// <summary>The segments of the threads' round joints and ends.</summary>
+    public int RibbonSegments
+    {
+        get => batcher.Segments;
+        set => batcher.Segments = value;
+    }
+
     public void Draw(World world, Camera camera, int width, int height, bool clearColor)
     {
         Collect(world, camera);

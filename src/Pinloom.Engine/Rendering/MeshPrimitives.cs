@@ -4,6 +4,15 @@ namespace Pinloom.Engine;
 
 public sealed partial class Mesh
 {
+    (float Radius, float Height) cylinder;
+    int cylinderVersion = -1;
+
+    /// <summary>
+    /// The radius and height of a mesh made by <see cref="Cylinder"/> and not changed since; null for any other mesh.
+    /// A renderer may draw such a mesh with as many sides as its detail level wants.
+    /// </summary>
+    public (float Radius, float Height)? CylinderSize => Version == cylinderVersion ? cylinder : null;
+
     /// <summary>A square in the XY plane facing -Z (towards a camera looking along +Z).</summary>
     public static Mesh Quad(float width = 1f, float height = 1f)
     {
@@ -97,7 +106,10 @@ public sealed partial class Mesh
         }
         Cap(b, radius, half, segments, Vector3.UnitY);
         Cap(b, radius, -half, segments, -Vector3.UnitY);
-        return b.Build();
+        var mesh = b.Build();
+        mesh.cylinder = (radius, height);
+        mesh.cylinderVersion = mesh.Version;
+        return mesh;
     }
 
     static void Cap(Builder b, float radius, float y, int segments, Vector3 normal)

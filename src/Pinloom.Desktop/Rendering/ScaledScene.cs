@@ -1,0 +1,78 @@
+using System.Numerics;
+using Pinloom.Engine;
+using Raylib = Raylib_cs.Raylib;
+using Rl = Raylib_cs;
+using Rlgl = Raylib_cs.Rlgl;
+
+namespace Pinloom.Desktop;
+
+/// <summary>
+/// The window's 3D pass drawn off screen at the quality level's scale, then stretched onto the window with bilinear
+/// filtering. Below the window's size it saves the renderer pixels; above it, it smooths edges: anti-aliasing by
+/// supersampling, which a software renderer does at a steady cost instead of the multisampled window it cannot open
+/// quickly. Exactly the window's size needs no texture and draws straight to the window.
+/// </summary>
+sealed class ScaledScene : IDisposable
+{
+    /// <summary>Textures stay within what every GPU (and the software renderer) can hold.</summary>
+    const int MostPixelsPerSide = 8192;
+
+    Rl.RenderTexture2D target;
+    bool loaded;
+    int windowWidth, windowHeight;
+
+    /// <summary>
+    /// How many of the 3D pass's pixels go to one window pixel along each side: the render scale, times the square
+    /// root of the anti-aliasing samples (so 4 samples per pixel come from a pass of twice the width and height).
+    /// </summary>
+    public static float Factor(QualitySettings quality) => quality.RenderScale * MathF.Sqrt(Math.Max(1, quality.Msaa));
+
+    /// <summary>True when the pass at this factor needs its own texture (anything but the window's own size).</summary>
+    public static bool Needed(float factor) => MathF.Abs(factor - 1f) > 1e-3f;
+
+    /// <summary>The size of the off-screen pass for a window; at least one pixel, at most <see cref="MostPixelsPerSide"/>, a side.</summary>
+    public static (int Width, int Height) TargetSize(int width, int height, float factor) =>
+        (Side(width, factor), Side(height, factor));
+
+    static int Side(int pixels, float factor) => Math.Clamp((int)MathF.Round(pixels * factor), 1, MostPixelsPerSide);
+
+    /// <summary>Binds the off-screen texture for a window of this size (made or remade to fit) and gives the pass's size.</summary>
+    public (int Width, int Height) Begin(int width, int height, float factor)
+    {
+        var (w, h) = TargetSize(width, height, factor);
+        if (!loaded || target.Texture.Width != w || target.Texture.Height != h)
+        {
+            Release();
+            target = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(target.Texture, Rl.TextureFilter.Bilinear);
+            loaded = true;
+        }
+        (windowWidth, windowHeight) = (width, height);
+        Raylib.BeginTextureMode(target);
+        return (w, h);
+    }
+
+    /// <summary>Ends the pass and copies it over the whole window (as it is, without blending: it covers what was there).</summary>
+    public void End()
+    {
+        Raylib.EndTextureMode();
+        var texture = target.Texture;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        // The texture's rows are stored bottom first: a negative height turns it the right way up.
+        Raylib.DrawTexturePro(texture, new Rl.Rectangle(0, 0, texture.Width, -texture.Height),
+            new Rl.Rectangle(0, 0, windowWidth, windowHeight), Vector2.Zero, 0f, Rl.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>Frees the texture (when the quality level no longer needs it).</summary>
+    public void Release()
+    {
+        if (!loaded) return;
+        Raylib.UnloadRenderTexture(target);
+        loaded = false;
+    }
+
+    public void Dispose() => Release();
+}
