@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Pinloom.Engine;
 
 namespace Pinloom.Desktop;
 
@@ -38,6 +39,7 @@ public static class CommandLine
             Seed = result.GetValue(o.Seed),
             Size = size == null ? null : ParseSize(size),
             Fullscreen = result.GetValue(o.Fullscreen),
+            Quality = result.GetValue(o.Quality),
             Fps = result.GetValue(o.Fps),
             Screenshot = result.GetValue(o.Screenshot),
             Frames = result.GetValue(o.Frames) ?? (result.GetValue(o.Screenshot) != null ? 1 : null),
@@ -95,6 +97,7 @@ public static class CommandLine
         public readonly Option<int?> Seed = new("--seed") { Description = "Seed of the random generator, for repeatable runs", HelpName = "N" };
         public readonly Option<string?> Size = new("--size") { Description = "Window size in pixels, e.g. 540x960", HelpName = "WxH" };
         public readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start in full screen (F11 toggles)" };
+        public readonly Option<int?> Quality = new("--quality") { Description = $"Drawing quality from 0 (fastest) to 5 (finest); remembered (default {HostOptions.DefaultQuality})", HelpName = "N" };
         public readonly Option<int?> Fps = new("--fps") { Description = "Frames per second to aim for", HelpName = "N" };
         public readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save the screen as a PNG after --frames frames, then exit", HelpName = "FILE" };
         public readonly Option<int?> Frames = new("--frames") { Description = "Frames to run before the screenshot, or before exiting", HelpName = "N" };
@@ -114,6 +117,7 @@ public static class CommandLine
                 var text = r.GetValueOrDefault<string?>();
                 if (text != null && ParseSize(text) == null) r.AddError($"--size wants WIDTHxHEIGHT in pixels (64 to 16384 each), not '{text}'.");
             });
+            AtLeast(Quality, 0, QualitySettings.Levels.Count - 1);
             AtLeast(Fps, 1, 1000);
             AtLeast(Frames, 1, int.MaxValue);
             Levels.Validators.Add(r =>
@@ -124,7 +128,7 @@ public static class CommandLine
             AtLeast(BenchFrames, 1, int.MaxValue);
             Root = new RootCommand("Pinloom: wind coloured thread round the pins of a board and draw the picture.")
             {
-                DataDir, Seed, Size, Fullscreen, Fps, Screenshot, Frames, Headless, Autoplay, Levels, BenchFrames, TraceInput, Demo, Screen, LevelShots,
+                DataDir, Seed, Size, Fullscreen, Quality, Fps, Screenshot, Frames, Headless, Autoplay, Levels, BenchFrames, TraceInput, Demo, Screen, LevelShots,
             };
             Screen.AcceptOnlyFromAmong([.. ScreensShowcase.Names]);
         }

@@ -6,6 +6,12 @@ public sealed record HostOptions
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
 
+    /// <summary>
+    /// The quality level a window draws at unless told otherwise: the highest that keeps frames under 16.7 ms
+    /// (60 a second) on a machine drawing in software.
+    /// </summary>
+    public const int DefaultQuality = 2;
+
     /// <summary>The folder for preferences, log and host settings; null uses the platform's data folder.</summary>
     public string? DataDir { get; init; }
 
@@ -16,6 +22,9 @@ public sealed record HostOptions
     public (int Width, int Height)? Size { get; init; }
 
     public bool Fullscreen { get; init; }
+
+    /// <summary>Quality level 0 (lowest) to 5 to draw at; null uses the remembered or default level.</summary>
+    public int? Quality { get; init; }
 
     /// <summary>Frames per second to aim for; null follows the game's request (60 when it makes none).</summary>
     public int? Fps { get; init; }

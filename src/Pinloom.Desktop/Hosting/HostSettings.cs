@@ -4,7 +4,7 @@ using Pinloom.Engine;
 namespace Pinloom.Desktop;
 
 /// <summary>
-/// The window's remembered size and full-screen state, in its own file in the data folder (the game's preference
+/// The window's remembered size, full-screen state and quality level, in its own file in the data folder (the game's preference
 /// store never sees it). Saved by writing a temporary file and renaming it over the old one.
 /// </summary>
 public sealed record HostSettings
@@ -14,6 +14,7 @@ public sealed record HostSettings
     public int Width { get; init; } = HostOptions.DefaultWidth;
     public int Height { get; init; } = HostOptions.DefaultHeight;
     public bool Fullscreen { get; init; }
+    public int Quality { get; init; } = HostOptions.DefaultQuality;
 
     static readonly JsonSerializerOptions json = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 
@@ -50,8 +51,12 @@ public sealed record HostSettings
         }
     }
 
-    /// <summary>A size outside what a window can be falls back to the default.</summary>
-    HostSettings Sane() => Width is >= 64 and <= 16384 && Height is >= 64 and <= 16384
-        ? this
-        : this with { Width = HostOptions.DefaultWidth, Height = HostOptions.DefaultHeight };
+    /// <summary>A size outside what a window can be, or a quality level that does not exist, falls back to the default.</summary>
+    HostSettings Sane()
+    {
+        var sane = Width is >= 64 and <= 16384 && Height is >= 64 and <= 16384
+            ? this
+            : this with { Width = HostOptions.DefaultWidth, Height = HostOptions.DefaultHeight };
+        return Quality >= 0 && Quality < QualitySettings.Levels.Count ? sane : sane with { Quality = HostOptions.DefaultQuality };
+    }
 }

@@ -6,7 +6,8 @@ namespace Pinloom.Desktop;
 
 /// <summary>
 /// Runs the game in its window: the frame loop at the target frame rate, input in, drawing and sound out, F11 for
-/// full screen, pause and mute while the window is in the background, window size remembered between runs.
+/// full screen, pause and mute while the window is in the background, window size and quality level remembered
+/// between runs.
 /// </summary>
 static class WindowRunner
 {
@@ -61,6 +62,8 @@ static class WindowRunner
         using var session = starting.GetAwaiter().GetResult();
         if (session == null) return 1;
         var world = session.World;
+        // Nothing in the game picks a level on the desktop (it does on phones); the host's choice stands.
+        Application.SetQualityLevel(options.Quality ?? settings.Quality);
         world.Renderer = renderer;
         Screen.ResolutionRequested += request => Apply(window, request);
 
@@ -72,7 +75,7 @@ static class WindowRunner
         if (!unattended && options.FrameLimit == null)
         {
             var (w, h) = window.WindowedSize;
-            new HostSettings { Width = w, Height = h, Fullscreen = window.IsFullscreen }.Save(session.DataFolder);
+            new HostSettings { Width = w, Height = h, Fullscreen = window.IsFullscreen, Quality = Application.QualityLevel }.Save(session.DataFolder);
         }
         if (options.BenchFrames != null) output.WriteLine(timer.Summary("Frame time"));
         return renderer.ScreenshotFailed ? 1 : session.ExitCode;
