@@ -15,7 +15,7 @@ public class CommandLineTests
     [Fact]
     public void Every_option_lands_in_the_options()
     {
-        var (o, code, _, err) = Parse("--data-dir", "/tmp/x", "--seed", "42", "--size", "600x1000", "--fullscreen", "--fps", "30",
+        var (o, code, _, err) = Parse("--data-dir", "/tmp/x", "--seed", "42", "--size", "600x1000", "--fullscreen", "--quality", "4", "--fps", "30",
             "--screenshot", "shot.png", "--frames", "5", "--autoplay", "--levels", "3", "--trace-input", "t.txt", "--demo");
         Assert.Equal(0, code);
         Assert.Equal("", err);
@@ -24,6 +24,7 @@ public class CommandLineTests
         Assert.Equal(42, o.Seed);
         Assert.Equal((600, 1000), o.Size);
         Assert.True(o.Fullscreen);
+        Assert.Equal(4, o.Quality);
         Assert.Equal(30, o.Fps);
         Assert.Equal("shot.png", o.Screenshot);
         Assert.Equal(5, o.Frames);
@@ -61,6 +62,11 @@ public class CommandLineTests
         Assert.Equal(expected, o!.Levels);
     }
 
+    [Theory]
+    [InlineData("0", 0)]
+    [InlineData("5", 5)]
+    public void Quality_levels_run_from_0_to_5(string text, int expected) => Assert.Equal(expected, Parse("--quality", text).Options!.Quality);
+
     [Fact]
     public void Bench_frames_are_the_frame_limit_in_headless_runs_too()
     {
@@ -76,6 +82,10 @@ public class CommandLineTests
     [InlineData("--size", "540x")]
     [InlineData("--size", "20x20")]
     [InlineData("--size", "-540x960")]
+    [InlineData("--quality", "6")]
+    [InlineData("--quality", "-1")]
+    [InlineData("--quality", "high")]
+    [InlineData("--quality")]
     [InlineData("--fps", "fast")]
     [InlineData("--fps", "0")]
     [InlineData("--frames", "0")]

@@ -12,16 +12,16 @@ public sealed class HostSettingsTests : IDisposable
     [Fact]
     public void Saved_settings_come_back()
     {
-        new HostSettings { Width = 720, Height = 1280, Fullscreen = true }.Save(folder);
-        Assert.Equal(new HostSettings { Width = 720, Height = 1280, Fullscreen = true }, HostSettings.Load(folder));
+        new HostSettings { Width = 720, Height = 1280, Fullscreen = true, Quality = 5 }.Save(folder);
+        Assert.Equal(new HostSettings { Width = 720, Height = 1280, Fullscreen = true, Quality = 5 }, HostSettings.Load(folder));
         Assert.False(File.Exists(Path.Combine(folder, HostSettings.FileName + ".tmp")));
     }
 
     [Fact]
-    public void Without_a_file_the_window_is_540_by_960()
+    public void Without_a_file_the_window_is_540_by_960_at_the_default_quality()
     {
         var settings = HostSettings.Load(folder);
-        Assert.Equal((540, 960, false), (settings.Width, settings.Height, settings.Fullscreen));
+        Assert.Equal((540, 960, false, HostOptions.DefaultQuality), (settings.Width, settings.Height, settings.Fullscreen, settings.Quality));
     }
 
     [Theory]
@@ -45,5 +45,16 @@ public sealed class HostSettingsTests : IDisposable
     {
         File.WriteAllText(Path.Combine(folder, HostSettings.FileName), $"{{\"width\": {width}, \"height\": {height}, \"fullscreen\": true}}");
         Assert.Equal(new HostSettings { Fullscreen = true }, HostSettings.Load(folder));
+    }
+
+    [Theory]
+    [InlineData("{\"width\": 720, \"height\": 1280}", HostOptions.DefaultQuality)]
+    [InlineData("{\"width\": 720, \"height\": 1280, \"quality\": 0}", 0)]
+    [InlineData("{\"width\": 720, \"height\": 1280, \"quality\": 6}", HostOptions.DefaultQuality)]
+    [InlineData("{\"width\": 720, \"height\": 1280, \"quality\": -1}", HostOptions.DefaultQuality)]
+    public void A_missing_or_impossible_quality_level_gives_the_default_and_keeps_the_size(string text, int quality)
+    {
+        File.WriteAllText(Path.Combine(folder, HostSettings.FileName), text);
+        Assert.Equal(new HostSettings { Width = 720, Height = 1280, Quality = quality }, HostSettings.Load(folder));
     }
 }

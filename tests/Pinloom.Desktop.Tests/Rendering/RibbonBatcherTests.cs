@@ -20,12 +20,16 @@ public class RibbonBatcherTests
     /// <summary>Seen from straight above (orthographically), so every ribbon lies flat in the board plane.</summary>
     static RibbonMesh Build(params LineRenderer[] lines) => BuildFrom(above, true, lines);
 
-    static RibbonMesh BuildFrom(Vector3 eye, bool orthographic, params LineRenderer[] lines)
+    static RibbonMesh BuildFrom(Vector3 eye, bool orthographic, params LineRenderer[] lines) => BuildWith(new RibbonBatcher(), eye, orthographic, lines);
+
+    static RibbonMesh BuildWith(RibbonBatcher batcher, Vector3 eye, bool orthographic, params LineRenderer[] lines)
     {
         var mesh = new RibbonMesh();
-        new RibbonBatcher().Build(mesh, lines, eye, Vector3.Normalize(-eye), orthographic);
+        batcher.Build(mesh, lines, eye, Vector3.Normalize(-eye), orthographic);
         return mesh;
     }
+
+    public static TheoryData<int> QualityLevels => new(Enumerable.Range(0, QualitySettings.Levels.Count));
 
     static IEnumerable<(Vector3 Position, Vector2 Shape, Color32 Color)> Vertices(RibbonMesh mesh) =>
         mesh.Batches.SelectMany(b => Enumerable.Range(0, b.VertexCount).Select(i => (b.Positions[i], b.Shape[i], b.Colors[i])));
@@ -135,11 +139,26 @@ public class RibbonBatcherTests
         Assert.Equal(5, Centres(closed));
     }
 
-    [Fact]
-    public void A_huge_thread_splits_into_batches_that_fit_sixteen_bit_indices_without_gaps()
+    [Theory]
+    [MemberData(nameof(QualityLevels))]
+    public void Round_ends_and_joints_have_the_quality_levels_segments(int level)
+    {
+        var segments = QualitySettings.For(level).RibbonSegments;
+        var corner = new Vector3(1, 0, 0);
+        var mesh = BuildWith(new RibbonBatcher { Segments = segments }, above, true, Line(new(0, 0, 0), corner, new(1, 0, 1)));
+        // Two stretches of two triangles, and a fan of one triangle per segment at each end and at the corner.
+        Assert.Equal(2 * 2 + 3 * segments, mesh.TriangleCount);
+        var rim = Vertices(mesh).Where(v => v.Shape != Vector2.Zero && Vector3.Distance(v.Position, corner) < 0.15f).ToList();
+        Assert.All(rim, v => Assert.Equal(0.1f, Vector3.Distance(v.Position, corner), 4));
+    }
+
+    [Theory]
+    [InlineData(8)]
+    [InlineData(16)]
+    public void A_huge_thread_splits_into_batches_that_fit_sixteen_bit_indices_without_gaps(int segments)
     {
         var points = Enumerable.Range(0, 12_000).Select(i => new Vector3(i * 0.1f, 0f, i % 2 == 0 ? 0f : 0.5f)).ToArray();
-        var mesh = Build(Line(points));
+        var mesh = BuildWith(new RibbonBatcher { Segments = segments }, above, true, Line(points));
         Assert.True(mesh.BatchCount > 1);
         foreach (var batch in mesh.Batches)
         {
@@ -147,7 +166,7 @@ public class RibbonBatcherTests
             for (var i = 0; i < batch.IndexCount; i++) Assert.True(batch.Indices[i] < batch.VertexCount);
         }
         // Every stretch between two points is drawn: two triangles each, plus a joint at every sharp corner and both ends.
-        Assert.Equal(2 * (points.Length - 1) + 8 * points.Length, mesh.TriangleCount);
+        Assert.Equal(2 * (points.Length - 1) + segments * points.Length, mesh.TriangleCount);
     }
 
     [Fact]
