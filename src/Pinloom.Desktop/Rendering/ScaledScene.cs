@@ -8,9 +8,9 @@ namespace Pinloom.Desktop;
 
 /// <summary>
 /// The window's 3D pass drawn off screen at the quality level's scale, then stretched onto the window with bilinear
-/// filtering. Below the window's size it saves the renderer pixels; above it, it smooths edges: anti-aliasing by
-/// supersampling, which a software renderer does at a steady cost instead of the multisampled window it cannot open
-/// quickly. Exactly the window's size needs no texture and draws straight to the window.
+/// filtering. Smaller than the window, it costs fewer pixels; larger, it is the anti-aliasing: supersampling, which
+/// costs a software renderer a steady share of fill per frame, where a multisampled window slows its first frame by
+/// half a second. At exactly the window's size the pass needs no texture and draws straight to the window.
 /// </summary>
 sealed class ScaledScene : IDisposable
 {
