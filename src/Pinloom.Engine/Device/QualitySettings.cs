@@ -3,7 +3,7 @@ namespace Pinloom.Engine;
 /// <summary>
 /// What one quality level means for drawing on the desktop: the share of the window's pixels the 3D pass renders,
 /// the anti-aliasing samples per pixel (the desktop host supersamples), the segments of a thread's round joints and ends, and the sides of a pin's cylinder.
-/// The host reads <see cref="Current"/> (and listens to <see cref="Application.QualityChanged"/>).
+/// The host reads <see cref="Current"/> every frame.
 /// </summary>
 public sealed record QualitySettings(string Name, float RenderScale, int Msaa, int RibbonSegments, int PinSegments)
 {
