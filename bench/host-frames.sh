@@ -34,6 +34,7 @@ measure() {
     done
 }
 
-measure "game on $largest, in play" --seed 1 --screen game
-measure "demo board" --demo
+# Quality 2 draws the 3D pass at the window's size without multisampling: anti-aliasing off.
+measure "game on $largest, in play, quality 2" --seed 1 --screen game --quality 2
+measure "demo board, quality 2" --demo --quality 2
 measure "headless game on $largest, in play" --headless --seed 1 --screen game
