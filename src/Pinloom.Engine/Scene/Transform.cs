@@ -24,15 +24,47 @@ public class Transform
 
     public Transform GetChild(int index) => children[index];
 
-    public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
-    public Quaternion LocalRotation { get => localRotation; set => localRotation = Quaternion.Normalize(value); }
-    public Vector3 LocalScale { get => localScale; set => localScale = value; }
+    /// <summary>The physics watch that wants to hear of every change of this pose, and this transform's node in it.</summary>
+    internal TransformWatch? Watch;
+    internal int WatchNode = -1;
+
+    void Touched() => Watch?.Touch(WatchNode);
+
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            localPosition = value;
+            Touched();
+        }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set
+        {
+            localRotation = Quaternion.Normalize(value);
+            Touched();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set
+        {
+            localScale = value;
+            Touched();
+        }
+    }
 
     /// <summary>Local rotation as Euler angles in degrees (pitch about X, yaw about Y, roll about Z).</summary>
     public Vector3 LocalEulerAngles
     {
         get => MathEx.ToEulerDegrees(localRotation);
-        set => localRotation = MathEx.FromEulerDegrees(value);
+        set => LocalRotation = MathEx.FromEulerDegrees(value);
     }
 
     /// <summary>The matrix that takes local points to world space (row-vector convention).</summary>
@@ -50,7 +82,7 @@ public class Transform
     public Vector3 Position
     {
         get => parent == null ? localPosition : Vector3.Transform(localPosition, parent.LocalToWorld);
-        set => localPosition = parent == null ? value : Vector3.Transform(value, parent.WorldToLocal);
+        set => LocalPosition = parent == null ? value : Vector3.Transform(value, parent.WorldToLocal);
     }
 
     public Quaternion Rotation
@@ -107,13 +139,14 @@ public class Transform
         parent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);
+        Touched();
 
         if (keepWorld)
         {
             Position = worldPos;
             Rotation = worldRot;
             var parentScale = newParent?.LossyScale ?? Vector3.One;
-            localScale = new Vector3(Div(worldScale.X, parentScale.X), Div(worldScale.Y, parentScale.Y), Div(worldScale.Z, parentScale.Z));
+            LocalScale = new Vector3(Div(worldScale.X, parentScale.X), Div(worldScale.Y, parentScale.Y), Div(worldScale.Z, parentScale.Z));
         }
         Object.OnParentChanged(wasActive);
     }
@@ -142,12 +175,14 @@ public class Transform
     {
         parent?.children.Remove(this);
         parent = null;
+        Touched();
     }
 
     internal void AttachChildSilently(Transform child)
     {
         child.parent = this;
         children.Add(child);
+        child.Touched();
     }
 
     /// <summary>Copies the local pose (and subclass data) onto a fresh transform for a copied object.</summary>

@@ -49,6 +49,38 @@ public class BroadphaseTests
         Assert.True(Finds(f.Physics, pin, new Vector3(-19, 0, 0)));
     }
 
+    // The physics hears of pose writes as they happen: every kind of write must be heard.
+    public static TheoryData<string, Action<Transform, Transform>> PoseWrites => new()
+    {
+        { "parent's local rotation", (board, _) => board.LocalRotation = MathEx.AngleAxis(90f, Vector3.UnitY) },
+        { "parent's Euler angles", (board, _) => board.LocalEulerAngles = new Vector3(0f, 90f, 0f) },
+        { "parent's world rotation", (board, _) => board.Rotation = MathEx.AngleAxis(90f, Vector3.UnitY) },
+        { "pin's world position", (_, pin) => pin.Position = new Vector3(0, 0, -1) },
+        { "pin re-parented to the root, keeping its place, then moved", (_, pin) =>
+            {
+                pin.SetParent(null, keepWorld: true);
+                pin.LocalPosition = new Vector3(0, 0, -1);
+            } },
+    };
+
+    [Theory]
+    [MemberData(nameof(PoseWrites))]
+    public void Every_kind_of_pose_write_moves_the_collider(string write, Action<Transform, Transform> move)
+    {
+        var f = new PhysicsFixture();
+        var board = new SceneObject(f.World, "board");
+        var pinObject = new SceneObject(f.World, "pin", board.Transform);
+        pinObject.Transform.LocalPosition = new Vector3(1, 0, 0);
+        var pin = pinObject.AddComponent<SphereCollider>();
+        pin.Radius = 0.1f;
+        Assert.True(Finds(f.Physics, pin, new Vector3(1, 0, 0)), write);
+
+        move(board.Transform, pinObject.Transform);
+
+        Assert.False(Finds(f.Physics, pin, new Vector3(1, 0, 0)), write);
+        Assert.True(Finds(f.Physics, pin, new Vector3(0, 0, -1)), write);
+    }
+
     [Fact]
     public void Disabled_deactivated_and_destroyed_colliders_leave_the_queries()
     {
