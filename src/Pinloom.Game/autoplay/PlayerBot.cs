@@ -55,6 +55,8 @@ public sealed partial class PlayerBot : Component
             yield return ThreadRoute(rope, level.pins, route);
             yield return Repair(rope, level.pins, route);
         }
+        // A later thread can cost an earlier pin its colour: one more look over every route.
+        foreach (var route in level.routes) yield return Repair(rope, level.pins, route);
         // Freeze the last thread so lifting the finger cannot cost it a corner.
         if (level.routes.Length > 0) yield return SelectColor(rope, level.routes[^1].color);
         if (!pressDone) yield break;
