@@ -79,8 +79,8 @@ static class ShaderSources
             vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
             vec3 v = normalize(viewPos - fragPosition);
             vec3 h = normalize(l + v);
-            float spec = pow(max(dot(n, h), 0.0), mix(6.0, 90.0, shininess)) * shininess * 0.9;
-            vec3 color = base.rgb * (ambient + lightColor * wrapped) + lightColor * spec + emission;
+            float specular = pow(max(dot(n, h), 0.0), mix(6.0, 90.0, shininess)) * shininess * 0.9;
+            vec3 color = base.rgb * (ambient + lightColor * wrapped) + lightColor * specular + emission;
             finalColor = vec4(color, base.a);
         }
         """;

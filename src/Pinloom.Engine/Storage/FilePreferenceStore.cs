@@ -7,12 +7,9 @@ namespace Pinloom.Engine;
 /// "&lt;file&gt;.tmp", syncs it to disk and renames it over the file, so a crash at any moment leaves either the
 /// old file or the new one, never half of one. A file that cannot be read is kept aside, never overwritten.
 /// </summary>
-public sealed class FilePreferenceStore : IPreferenceStore
+public sealed class FilePreferenceStore : PreferenceStoreBase
 {
-    readonly PreferenceValues values = new();
-    readonly object gate = new();
     readonly TimeProvider clock;
-    bool dirty;
     bool failing;
     bool blocked;
 
@@ -30,43 +27,15 @@ public sealed class FilePreferenceStore : IPreferenceStore
 
     string TempPath => FilePath + ".tmp";
 
-    public int GetInt(string key, int defaultValue = 0)
-    {
-        lock (gate) return values.GetInt(key, defaultValue);
-    }
-
-    public void SetInt(string key, int value)
-    {
-        lock (gate) dirty |= values.SetInt(key, value);
-    }
-
-    public string GetString(string key, string defaultValue = "")
-    {
-        lock (gate) return values.GetString(key, defaultValue);
-    }
-
-    public void SetString(string key, string value)
-    {
-        lock (gate) dirty |= values.SetString(key, value);
-    }
-
-    public bool IsDirty
-    {
-        get
-        {
-            lock (gate) return dirty;
-        }
-    }
-
-    public void Flush()
+    public override void Flush()
     {
         byte[] bytes;
-        lock (gate)
+        lock (Gate)
         {
-            if (!dirty) return;
-            dirty = false;
+            if (!Dirty) return;
+            Dirty = false;
             if (blocked) return;
-            bytes = PreferenceFile.Write(values);
+            bytes = PreferenceFile.Write(Values);
         }
         try
         {
@@ -80,7 +49,7 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            lock (gate) dirty = true;
+            lock (Gate) Dirty = true;
             TryDelete(TempPath);
             // The frame loop retries every frame; one warning per run of failures is enough.
             if (!failing) Log.Warning($"Could not save the preferences to {FilePath} ({e.Message}); will try again.");
@@ -99,11 +68,11 @@ public sealed class FilePreferenceStore : IPreferenceStore
         if (!File.Exists(FilePath)) return;
         try
         {
-            PreferenceFile.Read(File.ReadAllBytes(FilePath), values);
+            PreferenceFile.Read(File.ReadAllBytes(FilePath), Values);
         }
         catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
         {
-            values.Clear();
+            Values.Clear();
             KeepAside(e.Message);
         }
     }

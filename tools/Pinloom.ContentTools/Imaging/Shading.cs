@@ -28,12 +28,12 @@ public static class Shading
     public static ColorF Lit(ColorF color, float nx, float ny, float nz, float shine, float gloss, float ambient)
     {
         var diffuse = MathF.Max(0, nx * light.X + ny * light.Y + nz * light.Z);
-        var spec = MathF.Pow(MathF.Max(0, nx * half.X + ny * half.Y + nz * half.Z), gloss) * shine;
+        var highlight = MathF.Pow(MathF.Max(0, nx * half.X + ny * half.Y + nz * half.Z), gloss) * shine;
         var lit = color.Scale(ambient + (1 - ambient) * 1.25f * diffuse);
         return new ColorF(
-            Math.Clamp(lit.R + spec, 0, 1),
-            Math.Clamp(lit.G + spec, 0, 1),
-            Math.Clamp(lit.B + spec, 0, 1),
+            Math.Clamp(lit.R + highlight, 0, 1),
+            Math.Clamp(lit.G + highlight, 0, 1),
+            Math.Clamp(lit.B + highlight, 0, 1),
             color.A);
     }
 
