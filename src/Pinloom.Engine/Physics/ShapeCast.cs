@@ -51,15 +51,13 @@ internal static class ShapeCast
     /// <summary>Capsule a..b of radius rs, point moving from o along d; o is known to be outside.</summary>
     static bool Capsule(Vector3 a, Vector3 b, float rs, Vector3 o, Vector3 d, out float t)
     {
-        var best = float.PositiveInfinity;
-        if (Sphere(a, rs, o, d, out var ta)) best = ta;
-        if (Sphere(b, rs, o, d, out var tb) && tb < best) best = tb;
-
+        // Every point of the capsule lies inside the infinite cylinder round its axis, so the path meets the capsule
+        // no sooner than it meets that cylinder: a path that misses the cylinder misses the capsule, and where it
+        // first meets the cylinder between the ends, that is the hit. Only the rest needs the end spheres.
         var axis = b - a;
         var len2 = axis.LengthSquared();
         if (len2 > 1e-20f)
         {
-            // Side of the cylinder: work in the plane across the axis.
             var m = o - a;
             var dPerp = d - axis * (Vector3.Dot(d, axis) / len2);
             var mPerp = m - axis * (Vector3.Dot(m, axis) / len2);
@@ -69,17 +67,27 @@ internal static class ShapeCast
                 var closest = -Vector3.Dot(mPerp, dPerp) / aa;
                 var h2 = (mPerp + dPerp * closest).LengthSquared();
                 var limit = rs + Geometry.Touch;
-                if (closest > 0f && h2 <= limit * limit)
+                if (h2 > limit * limit)
                 {
-                    var ts = closest - MathF.Sqrt(float.MaxNative(0f, rs * rs - h2) / aa);
-                    if (ts >= 0f && ts < best)
+                    t = 0f;
+                    return false;
+                }
+                var ts = closest - MathF.Sqrt(float.MaxNative(0f, rs * rs - h2) / aa);
+                if (closest > 0f && ts >= 0f)
+                {
+                    var s = Vector3.Dot(m + d * ts, axis) / len2;
+                    if (s >= 0f && s <= 1f)
                     {
-                        var s = Vector3.Dot(m + d * ts, axis) / len2;
-                        if (s >= 0f && s <= 1f) best = ts;
+                        t = ts;
+                        return true;
                     }
                 }
             }
         }
+
+        var best = float.PositiveInfinity;
+        if (Sphere(a, rs, o, d, out var ta)) best = ta;
+        if (Sphere(b, rs, o, d, out var tb) && tb < best) best = tb;
         t = best;
         return best < float.PositiveInfinity;
     }
