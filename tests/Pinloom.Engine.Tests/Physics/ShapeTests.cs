@@ -148,3 +148,28 @@ public class ShapePairTests
         Assert.True(expected == ShapeOverlap.Test(b, a), name + " (swapped)");
     }
 }
+
+public class CapsuleCastTests
+{
+    static readonly WorldShape Pin = WorldShape.Capsule(new Vector3(0, -1, 0), new Vector3(0, 1, 0), 0.5f);
+
+    // Hand-worked: the side between the ends, a cap reached past the top of the side, and paths that miss.
+    public static TheoryData<string, Vector3, Vector3, float?> Paths => new()
+    {
+        { "side, head on", new Vector3(3, 0, 0), -Vector3.UnitX, 2.5f },
+        { "top cap, along a diagonal through its centre", new Vector3(2, 3, 0), Vector3.Normalize(new Vector3(-1, -1, 0)), 2f * MathF.Sqrt(2f) - 0.5f },
+        { "top cap, straight down the axis", new Vector3(0, 4, 0), -Vector3.UnitY, 2.5f },
+        { "passes beside the cylinder", new Vector3(3, 0, 0.6f), -Vector3.UnitX, null },
+        { "passes over the top", new Vector3(3, 1.6f, 0), -Vector3.UnitX, null },
+        { "points away", new Vector3(3, 0, 0), Vector3.UnitX, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Paths))]
+    public void A_point_cast_meets_the_capsule_where_the_geometry_says(string path, Vector3 from, Vector3 direction, float? distance)
+    {
+        var result = ShapeCast.Cast(Pin, from, direction, 0f, 10f, out var t);
+        Assert.True((distance != null) == (result == ShapeCast.Result.Hit), path);
+        if (distance is { } expected) Assert.True(MathF.Abs(expected - t) < 1e-4f, $"{path}: {t} for {expected}");
+    }
+}
