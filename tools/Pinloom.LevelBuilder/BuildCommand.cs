@@ -1,3 +1,4 @@
+using Pinloom.Boards;
 using Pinloom.Engine;
 
 namespace Pinloom.LevelBuilder;
@@ -27,7 +28,7 @@ static class BuildCommand
         var failed = 0;
         foreach (var name in Repo.Names(names, "Pictures", ".png"))
         {
-            var picture = PictureGrid.Read(Repo.PicturePath(name));
+            var picture = PictureGrid.Read(Repo.PicturePath(name), GameManager.AvailableColors);
             BoardTrial.Result? best = null;
             string? bestJson = null;
             var bestRank = (Passes: false, Colours: 0, Score: 0f);

@@ -1,3 +1,4 @@
+using Pinloom.Boards;
 using System.Numerics;
 using System.Text.RegularExpressions;
 

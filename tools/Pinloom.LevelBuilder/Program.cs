@@ -9,6 +9,10 @@ switch (command)
         return BuildCommand.Run(rest);
     case "validate":
         return ValidateCommand.Run(rest);
+    case "people":
+        return PeopleCommand.Run(rest);
+    case "person":
+        return rest.Length == 2 ? PersonCommand.Run(rest[0], int.Parse(rest[1])) : Usage();
     case "sheet":
         return SheetCommand.Run(rest);
     case "diagnose":

@@ -1,3 +1,4 @@
+using Pinloom.Boards;
 using System.Numerics;
 
 namespace Pinloom.LevelBuilder;

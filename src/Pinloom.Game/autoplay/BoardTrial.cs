@@ -70,7 +70,7 @@ public static class BoardTrial
         }
     }
 
-    static World Start(string contentRoot, string level, GameContent? catalogues)
+    internal static World Start(string contentRoot, string level, GameContent? catalogues)
     {
         GameEvents.Dispose();
         SDKInitializer.ResetStatics();
@@ -99,7 +99,7 @@ public static class BoardTrial
         return world;
     }
 
-    static void Finish()
+    internal static void Finish()
     {
         GameEvents.Dispose();
         SDKInitializer.ResetStatics();

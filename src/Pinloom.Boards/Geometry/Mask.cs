@@ -1,7 +1,7 @@
-namespace Pinloom.LevelBuilder;
+namespace Pinloom.Boards;
 
 /// <summary>A binary raster with the distance transforms that opening and closing need.</summary>
-sealed class Mask
+public sealed class Mask
 {
     public Mask(int width, int height)
     {
@@ -29,7 +29,8 @@ sealed class Mask
     /// <summary>Rounds every concave corner to at least this radius and fills gaps and holes narrower than twice it.</summary>
     public Mask Close(float radius) => Grow(radius).Invert().Grow(radius).Invert();
 
-    Mask Grow(float radius) => Where(DistanceTo(true), d => d <= radius * radius);
+    /// <summary>Every cell within this distance (in cells) of the mask.</summary>
+    public Mask Grow(float radius) => Where(DistanceTo(true), d => d <= radius * radius);
 
     Mask Invert()
     {

@@ -1,9 +1,9 @@
 using Pinloom.Engine;
 
-namespace Pinloom.LevelBuilder;
+namespace Pinloom.Boards;
 
 /// <summary>A picture as palette indices, bottom row first like the board reads it; -1 where no palette colour is.</summary>
-sealed class PictureGrid
+public sealed class PictureGrid
 {
     const byte MinimumAlpha = 191;
 
@@ -23,11 +23,16 @@ sealed class PictureGrid
 
     public int this[int x, int y] => x < 0 || y < 0 || x >= Width || y >= Height ? -1 : labels[y * Width + x];
 
-    public static PictureGrid Read(string path)
+    public static PictureGrid Read(string path, IReadOnlyList<Color32> palette)
     {
         var texture = ImageLoader.LoadTexture(path) ?? throw new IOException($"'{path}' is not a picture.");
+        return From(Path.GetFileNameWithoutExtension(path), texture, palette);
+    }
+
+    /// <summary>Labels each pixel with the index of the palette colour it is exactly (alpha included), or -1.</summary>
+    public static PictureGrid From(string name, Texture2D texture, IReadOnlyList<Color32> palette)
+    {
         var pixels = texture.GetPixels32();
-        var palette = GameManager.AvailableColors;
         var labels = new int[pixels.Length];
         for (var i = 0; i < pixels.Length; i++)
         {
@@ -36,6 +41,6 @@ sealed class PictureGrid
             for (var c = 0; c < palette.Count; c++)
                 if (palette[c] == pixels[i]) labels[i] = c;
         }
-        return new PictureGrid(Path.GetFileNameWithoutExtension(path), texture.Width, texture.Height, labels);
+        return new PictureGrid(name, texture.Width, texture.Height, labels);
     }
 }

@@ -1,7 +1,7 @@
-namespace Pinloom.LevelBuilder;
+namespace Pinloom.Boards;
 
 /// <summary>A connected patch of one colour (4-neighbour), with its pixels.</summary>
-sealed class Region
+public sealed class Region
 {
     public int Id;
     public int Color;
@@ -9,7 +9,7 @@ sealed class Region
     public int Area => Pixels.Count;
 }
 
-static class Regions
+public static class Regions
 {
     /// <summary>Every connected patch of a palette colour, largest first.</summary>
     public static List<Region> Find(PictureGrid grid)

@@ -1,9 +1,9 @@
 using System.Numerics;
 
-namespace Pinloom.LevelBuilder;
+namespace Pinloom.Boards;
 
 /// <summary>A closed curve sampled densely at an even step, with its curvature.</summary>
-sealed class Curve
+public sealed class Curve
 {
     public Curve(List<Vector2> points, float step)
     {

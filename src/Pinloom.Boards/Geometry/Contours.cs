@@ -1,9 +1,9 @@
 using System.Numerics;
 
-namespace Pinloom.LevelBuilder;
+namespace Pinloom.Boards;
 
 /// <summary>Closed outlines of a mask, through the midpoints between inside and outside cell centres, inside on the left.</summary>
-static class Contours
+public static class Contours
 {
     public static List<List<Vector2>> Trace(Mask mask)
     {

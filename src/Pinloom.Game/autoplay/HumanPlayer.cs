@@ -1,0 +1,144 @@
+using System.Collections;
+using System.Numerics;
+using Pinloom.Engine;
+
+namespace Pinloom;
+
+/// <summary>
+/// A player who knows only what a person sees: the picture's colour regions, the tray and the pins shown as bare.
+/// For each region it picks the colour and drags one loop round the outline a little outside it, going a little past
+/// where it started; then, while Done has not appeared, up to two short sweeps at the bare pins. Its hand moves at a
+/// person's speed with a steady wobble, through the real pointer, sixty samples a second. Each seed is one person.
+/// </summary>
+public sealed partial class HumanPlayer : Component
+{
+    public const int MaxSweeps = 2;
+
+    /// <summary>Seeds this player's speed, margin, direction and wobble.</summary>
+    public int seed = 1;
+    /// <summary>The slowest and fastest hand, in picture widths a second of the thread end's travel.</summary>
+    public Vector2 speedRange = new(0.5f, 1.5f);
+    /// <summary>How far outside a region's outline the loop runs, in board units.</summary>
+    public Vector2 marginRange = new(0.3f, 0.5f);
+    /// <summary>How far past its start a loop goes, as a share of the loop.</summary>
+    public Vector2 overshootRange = new(0.08f, 0.18f);
+    /// <summary>The hand's wobble, in pixels on a 540-pixel-wide screen.</summary>
+    public float wobblePixels = 3f;
+
+    Random random = new(1);
+    Routine? running;
+    float speed;
+
+    public bool IsPlaying => running is { IsDone: false };
+    /// <summary>True once Done appeared and was pressed.</summary>
+    public bool Finished { get; private set; }
+    /// <summary>Presses that steered the thread (taps on buttons not counted).</summary>
+    public int Drags { get; private set; }
+    public int Sweeps { get; private set; }
+
+    public bool TryPlay()
+    {
+        if (IsPlaying) return true;
+        var level = GameManager.Instance?.instantiatedLevel;
+        var rope = GameManager.Instance?.playerRope;
+        if (level == null || rope == null || !rope.interact || level.RefImage == null) return false;
+        random = new Random(seed);
+        speed = Between(speedRange) * PictureWidth(level);
+        wobble = Wobble.Create(random);
+        running = StartRoutine(Play(level, rope));
+        return true;
+    }
+
+    IEnumerator Play(LevelManager level, Rope rope)
+    {
+        var picture = level.RefImage!;
+        var margin = Between(marginRange);
+        var centre = level.refImage.Transform.Position;
+        var loops = PictureLoops.Find(picture.Texture, PictureWidth(level), margin)
+            .Select(l => l with { Path = l.Path.Select(p => p + new Vector2(centre.X, centre.Z)).ToList() })
+            .ToList();
+        var clockwise = random.Next(2) == 0;
+        foreach (var color in level.availableColors)
+            foreach (var loop in loops.Where(l => l.Color == color))
+            {
+                yield return Pick(color);
+                var path = clockwise ? loop.Path.Reverse().ToList() : loop.Path.ToList();
+                yield return Drag(rope, LoopFrom(path, Flat(rope.Transform.Position), Between(overshootRange), margin));
+            }
+        for (var sweep = 0; sweep < MaxSweeps && DoneButton() == null; sweep++)
+        {
+            var bare = level.pins.Where(p => p.Count == 0).ToList();
+            if (bare.Count == 0) break;
+            Sweeps++;
+            yield return SweepAt(level, rope, bare);
+        }
+        for (var wait = 0; wait < 10 && DoneButton() == null; wait++) yield return null;
+        if (DoneButton() is not { } done) yield break;
+        yield return Tap(done);
+        Finished = true;
+    }
+
+    /// <summary>
+    /// Onto the outline at its point nearest the end, so the thread catches a pin there, then out to the loop and
+    /// once round it and a little further.
+    /// </summary>
+    static List<Vector2> LoopFrom(List<Vector2> loop, Vector2 end, float overshoot, float margin)
+    {
+        var n = loop.Count;
+        var start = Enumerable.Range(0, n).MinBy(i => Vector2.DistanceSquared(loop[i], end));
+        var tangent = loop[(start + 1) % n] - loop[(start + n - 1) % n];
+        var inward = Vector2.Normalize(new Vector2(-tangent.Y, tangent.X)) * MathF.Sign(SignedArea(loop));
+        var count = n + (int)(n * overshoot);
+        return [loop[start] + inward * margin, .. Enumerable.Range(1, count).Select(k => loop[(start + k) % n])];
+    }
+
+    static float SignedArea(List<Vector2> loop)
+    {
+        var area = 0f;
+        for (var i = 0; i < loop.Count; i++)
+        {
+            var (a, b) = (loop[i], loop[(i + 1) % loop.Count]);
+            area += a.X * b.Y - b.X * a.Y;
+        }
+        return area;
+    }
+
+    /// <summary>A short sweep: touch a pin next to the nearest bare one, then pass just outside the bare pins near it.</summary>
+    IEnumerator SweepAt(LevelManager level, Rope rope, List<Pin> bare)
+    {
+        var end = Flat(rope.Transform.Position);
+        var first = bare.MinBy(p => Vector2.DistanceSquared(Flat(p.Transform.Position), end))!;
+        yield return Pick(first.colors.Length > 0 ? first.colors[0] : rope.currentColor);
+        var at = Flat(first.Transform.Position);
+        var neighbour = level.pins.Where(p => p != first).MinBy(p => Vector2.DistanceSquared(Flat(p.Transform.Position), at));
+        var centre = Flat(level.refImage.Transform.Position);
+        var path = new List<Vector2>();
+        if (neighbour != null) path.Add(Flat(neighbour.Transform.Position));
+        var from = path.Count > 0 ? path[0] : end;
+        // Near bare pins in a chain, each passed a little outside on the side away from the picture's middle.
+        var chain = new List<Pin> { first };
+        while (chain.Count < 6)
+        {
+            var last = Flat(chain[^1].Transform.Position);
+            var next = bare.Where(p => !chain.Contains(p)).MinBy(p => Vector2.DistanceSquared(Flat(p.Transform.Position), last));
+            if (next == null || Vector2.Distance(Flat(next.Transform.Position), last) > 1.5f) break;
+            chain.Add(next);
+        }
+        foreach (var pin in chain)
+        {
+            var p = Flat(pin.Transform.Position);
+            var outward = Vector2.Normalize(p - centre + new Vector2(1e-4f, 0f));
+            var along = p - from;
+            var ahead = along.LengthSquared() > 1e-6f ? Vector2.Normalize(along) : outward;
+            path.Add(p + Vector2.Normalize(ahead + outward * 0.5f) * 0.4f);
+            from = p;
+        }
+        yield return Drag(rope, path);
+    }
+
+    float Between(Vector2 range) => range.X + (float)random.NextDouble() * (range.Y - range.X);
+
+    static float PictureWidth(LevelManager level) => level.RefImage?.WorldSize.X ?? BoardRig.BoardSize;
+
+    static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+}
