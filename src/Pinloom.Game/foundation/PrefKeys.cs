@@ -25,6 +25,8 @@ public static class PrefKeys
     public const string EffectsVolume = "EffectsVolume";
     /// <summary>1 allows haptic pulses.</summary>
     public const string Vibration = "Vibration";
+    /// <summary>1 shows the pin rings, the pins-left counter and the idle pulse.</summary>
+    public const string PinHints = "PinHints";
     public const string AnalyticsConsent = "AnalyticsConsent";
     public const string AdvertisingConsent = "AdvertisingConsent";
     /// <summary>UTC date and time of the first start.</summary>
@@ -63,6 +65,7 @@ public static class PrefKeys
         public const int MusicVolume = 1;
         public const int EffectsVolume = 1;
         public const int Vibration = 1;
+        public const int PinHints = 1;
         public const int AnalyticsConsent = 1;
         public const int AdvertisingConsent = 1;
         public const string FirstSessionDate = "";

@@ -2,7 +2,7 @@ using Pinloom.Engine;
 
 namespace Pinloom;
 
-/// <summary>The game scene, built in code: camera and board, the thread, sound, screens, the facade and the driver.</summary>
+/// <summary>The game scene, built in code: camera and board, the thread, sound, screens, the facade, the driver and the pin hints.</summary>
 public static class GameScene
 {
     public const string Name = "Game";
@@ -24,7 +24,7 @@ public static class GameScene
         var ui = scene.Add(options.Screens(content, audio)).GetComponentInChildren<UIController>(includeInactive: true)!;
 
         var driver = new SceneObject("Game Manager");
-        driver.AddComponent(new GameManager
+        var manager = (GameManager)driver.AddComponent(new GameManager
         {
             playerRope = rope,
             levelsConfig = content.Levels,
@@ -37,6 +37,7 @@ public static class GameScene
             audioManager = audio,
         });
         scene.Add(driver);
+        scene.Add(PinHintsRig.Create(manager, ui.gameView));
     }
 }
 

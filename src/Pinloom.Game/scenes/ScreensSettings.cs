@@ -5,8 +5,9 @@ using static Pinloom.ScreensStyle;
 namespace Pinloom;
 
 /// <summary>
-/// The settings panel: switches for music, sound and vibration that act on the audio component and the haptics
-/// setting as scene content (so they survive the controller's rewiring) and show their state, and the ways to the shop and the levels.
+/// The settings panel: switches for music, sound, vibration and pin hints that act on the audio component and the
+/// haptics and hint settings as scene content (so they survive the controller's rewiring) and show their state, and the
+/// ways to the shop and the levels.
 /// </summary>
 public static class ScreensSettings
 {
@@ -18,7 +19,7 @@ public static class ScreensSettings
 
         // The top bar stays clear, so the gear that opened the panel closes it again.
         Scrim(bg, "Fade").Fill(-40, -40, -40, ScreensGame.TopBar);
-        var card = Card(bg, "Card", AnchorPreset.Center, 0, 0, 880, 1010);
+        var card = Card(bg, "Card", AnchorPreset.Center, 0, 0, 880, 1190);
         Text(card, "Title", "Settings", Heading, Ink, bold: true).Place(AnchorPreset.Top, 0, -60, 700, 90);
         var close = RoundButton(card, "Close", "Close", CreamDeep, Ink, 60).Place(AnchorPreset.TopRight, -30, -30, 116, 124);
         close.OnClick.AddContentListener(view, v => v.Hide());
@@ -29,6 +30,8 @@ public static class ScreensSettings
         view.soundBtn.OnClick.AddContentListener(audio, a => a.ToggleEffects());
         view.vibrationBtn = Switch(card, "Vibration", "Vibration", "VibrationOff", -560, () => Vibrations.CanVibrate);
         view.vibrationBtn.OnClick.AddContentListener(() => Vibrations.CanVibrate = !Vibrations.CanVibrate);
+        view.pinHintsBtn = Switch(card, "Pin hints", "Pin", "Pin", -740, () => PinHintSetting.Enabled);
+        view.pinHintsBtn.OnClick.AddContentListener(() => PinHintSetting.Enabled = !PinHintSetting.Enabled);
 
         view.shopBtn = PrimaryButton(card, "Shop", "Shop", "Shop").Place(AnchorPreset.Bottom, -200, 80, 360, 160);
         view.levelsBtn = PrimaryButton(card, "Levels", "Levels", "Levels", Teal).Place(AnchorPreset.Bottom, 200, 80, 360, 160);

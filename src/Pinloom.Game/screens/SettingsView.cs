@@ -2,7 +2,7 @@ using Pinloom.Engine;
 
 namespace Pinloom;
 
-/// <summary>The settings panel: shop, levels, and the music, sound and vibration switches (which the scene content wires).</summary>
+/// <summary>The settings panel: shop, levels, and the music, sound, vibration and pin hint switches (which the scene content wires).</summary>
 public sealed class SettingsView : Component
 {
     public SceneObject bg = null!;
@@ -11,12 +11,14 @@ public sealed class SettingsView : Component
     public Button musicBtn = null!;
     public Button soundBtn = null!;
     public Button vibrationBtn = null!;
+    public Button pinHintsBtn = null!;
 
     public Button Shop => shopBtn;
     public Button Levels => levelsBtn;
     public Button Music => musicBtn;
     public Button Sound => soundBtn;
     public Button Vibration => vibrationBtn;
+    public Button PinHints => pinHintsBtn;
 
     public void Show() => bg.SetActive(true);
 

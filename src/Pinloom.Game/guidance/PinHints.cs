@@ -1,0 +1,85 @@
+using Pinloom.Engine;
+
+namespace Pinloom;
+
+/// <summary>
+/// Shows what is left on the board: a ring at every pin's foot (all in one mesh, rebuilt only when a pin's record
+/// changes), the pins-left counter, and a pulse of the bare rings when the player has been idle a while.
+/// </summary>
+public sealed class PinHints : Component
+{
+    public GameManager driver = null!;
+    /// <summary>The pulse waits for the game view; null in a scene without screens.</summary>
+    public GameView? gameView;
+    public MeshRenderer rings = null!;
+    public MeshRenderer pulse = null!;
+    public PinsLeftCounter? counter;
+
+    readonly PinBoardWatch watch = new();
+    readonly IdleNudge nudge = new();
+    readonly FlatShapes shapes = new(PinRingLook.Layers);
+    bool? shownAsOn;
+
+    /// <summary>How many pulses have started.</summary>
+    public int Pulses => nudge.Pulses;
+
+    public bool IsPulsing => nudge.Progress != null;
+
+    /// <summary>The look of each pin of the board in play, as last drawn.</summary>
+    public PinLook LookOf(Pin pin)
+    {
+        for (var i = 0; i < watch.Pins.Count; i++)
+            if (watch.Pins[i] == pin) return watch.RecordOf(i).Look;
+        throw new ArgumentException($"'{pin.Name}' is not on the board in play.", nameof(pin));
+    }
+
+    // After every physics step and per-frame call, so a thread laid this frame shows this frame.
+    protected override void OnLateUpdate()
+    {
+        var on = PinHintSetting.Enabled;
+        var changed = watch.Poll(driver.instantiatedLevel) | on != shownAsOn;
+        shownAsOn = on;
+        if (changed) Redraw(on);
+
+        var finger = Input.PointerHeld || Input.PointerPressed || Input.PointerReleased;
+        var inPlay = gameView == null || gameView.bg.ActiveInHierarchy;
+        nudge.Tick(Time.DeltaTime, restart: changed || finger, canPulse: on && inPlay && watch.BareCount > 0);
+        DrawPulse();
+    }
+
+    void Redraw(bool on)
+    {
+        rings.Visible = on;
+        if (!on)
+        {
+            counter?.Hide();
+            return;
+        }
+        shapes.Clear();
+        for (var i = 0; i < watch.Pins.Count; i++)
+        {
+            var pin = watch.Pins[i];
+            PinRingLook.Paint(shapes, pin.Transform.Position, pin.colors, watch.RecordOf(i));
+        }
+        shapes.WriteTo(rings.Mesh!);
+        counter?.Show(watch.BareCount);
+    }
+
+    void DrawPulse()
+    {
+        if (nudge.Progress is not { } t)
+        {
+            pulse.Visible = false;
+            return;
+        }
+        shapes.Clear();
+        for (var i = 0; i < watch.Pins.Count; i++)
+        {
+            if (watch.RecordOf(i).Threaded) continue;
+            var pin = watch.Pins[i];
+            PinRingLook.PaintPulse(shapes, pin.Transform.Position, pin.colors, t);
+        }
+        shapes.WriteTo(pulse.Mesh!);
+        pulse.Visible = true;
+    }
+}

@@ -1,0 +1,87 @@
+using Pinloom.Engine;
+using static Pinloom.Tests.Guidance.HintBoard;
+
+namespace Pinloom.Tests.Guidance;
+
+public class PinRingTests
+{
+    [Fact]
+    public void Each_ring_shows_whether_its_pin_is_bare_holds_a_wanted_colour_or_only_wrong_ones()
+    {
+        using var board = new HintBoard();
+        board.Lay(1, Colors.Red);
+        board.Lay(2, Colors.Cyan);
+        board.Lay(3, Colors.Cyan);
+        board.Lay(3, Colors.Red);
+        board.Lay(4, Colors.Cyan);
+
+        var rings = board.ColorsByPin(board.Hints.rings.Mesh!);
+        var lit = Rgb(PinRingLook.RimColor);
+        var cross = Rgb(PinRingLook.CrossColor);
+        var bareRed = Rgb(PinRingLook.Deeper(Palette(Colors.Red)));
+        var litRed = Rgb(PinRingLook.Vivid(Palette(Colors.Red)));
+        var litCyan = Rgb(PinRingLook.Vivid(Palette(Colors.Cyan)));
+        // pin, look, drawn: lit rim, cross, bare red arc, lit red, lit cyan
+        var cases = new (int Pin, PinLook Look, bool Rim, bool Cross, bool BareRed, bool LitRed, bool LitCyan)[]
+        {
+            (0, PinLook.Bare, false, false, true, false, false),
+            (1, PinLook.Lit, true, false, false, true, false),
+            (2, PinLook.WrongOnly, false, true, true, false, false),
+            (3, PinLook.Lit, true, false, false, true, false),
+            // Wants red and cyan, holds cyan: the cyan half lights up, the red half stays bare.
+            (4, PinLook.Lit, true, false, true, false, true),
+        };
+        foreach (var c in cases)
+        {
+            var drawn = rings[c.Pin];
+            Assert.True(c.Look == board.Hints.LookOf(board.Pins[c.Pin]), $"pin {c.Pin}");
+            Assert.True(c == (c.Pin, c.Look, drawn.Contains(lit), drawn.Contains(cross), drawn.Contains(bareRed), drawn.Contains(litRed), drawn.Contains(litCyan)),
+                $"pin {c.Pin} is drawn as rim {drawn.Contains(lit)}, cross {drawn.Contains(cross)}, bare red {drawn.Contains(bareRed)}, lit red {drawn.Contains(litRed)}, lit cyan {drawn.Contains(litCyan)}");
+        }
+
+        board.Lift(1, Colors.Red);
+        Assert.Equal(PinLook.Bare, board.Hints.LookOf(board.Pins[1]));
+        Assert.DoesNotContain(lit, board.ColorsByPin(board.Hints.rings.Mesh!)[1]);
+    }
+
+    [Fact]
+    public void The_rings_are_one_mesh_rebuilt_only_on_frames_where_a_pin_record_or_the_board_changes()
+    {
+        // A returning player, so a level can be chosen from the catalogue.
+        using var board = new HintBoard(p => p.SetInt(PrefKeys.OBDone, 1));
+        GameEvents.Publish(new GameEvents.StartLevel());
+        board.Game.Harness.Step(2);
+        var mesh = board.Hints.rings.Mesh!;
+        Assert.Single(board.Hints.Object.GetComponentsInChildren<MeshRenderer>(), r => r.Visible);
+        Assert.All(board.ColorsByPin(mesh), colours => Assert.NotEmpty(colours));
+
+        var version = mesh.Version;
+        board.Game.Harness.Step(30);
+        Assert.Equal(version, mesh.Version);
+
+        board.Lay(0, Colors.Red);
+        Assert.NotEqual(version, mesh.Version);
+        version = mesh.Version;
+        // The same thread again, or a thread's colour the pin already holds, changes nothing drawn.
+        board.Lay(0, Colors.Red);
+        Assert.Equal(version, mesh.Version);
+
+        // The idle pulse draws into its own mesh.
+        board.Game.Harness.StepSeconds(IdleNudge.QuietSeconds + 0.2f);
+        Assert.True(board.Hints.IsPulsing);
+        Assert.Equal(version, mesh.Version);
+
+        GameEvents.Publish(new GameEvents.ResetLevel());
+        board.Game.Harness.Step();
+        Assert.NotEqual(version, mesh.Version);
+        Assert.Equal(PinLook.Bare, board.Hints.LookOf(board.Pins[0]));
+
+        // Another board: the rings move to its pins.
+        GameEvents.Publish(new GameEvents.SetLevel(0, 1));
+        board.Game.Harness.Step(3);
+        Assert.Equal(2, board.Pins.Length);
+        Assert.All(board.ColorsByPin(mesh), colours => Assert.NotEmpty(colours));
+        Assert.Equal(2, board.Pins.Sum(p => mesh.Vertices.Count(v => MathF.Abs(v.X - p.Transform.Position.X) < 0.25f) > 0 ? 1 : 0));
+        Assert.All(mesh.Vertices, v => Assert.True(MathF.Abs(v.X) < 1f, $"a vertex at {v} belongs to no pin of the new board"));
+    }
+}
