@@ -11,6 +11,8 @@ public static class BoardFactory
     /// <summary>Kept under 0.1 so the winding cast never catches the pin the thread is anchored on.</summary>
     public const float PinColliderRadius = 0.08f;
     public const float ThreadHeight = 1.5f;
+    /// <summary>The layer of what only the screen shows: the post's snapshot camera leaves it out.</summary>
+    public const int ScreenOnlyLayer = 5;
 
     /// <summary>Makes "Levels/&lt;Name&gt;" loadable as a board template.</summary>
     public static void Register() => Resources.Register([".json"], LoadTemplate);
@@ -49,6 +51,7 @@ public static class BoardFactory
             var pixelsPerUnit = picture.Width / MathF.Max(0.01f, data.pictureWidth);
             renderer.Sprite = Sprite.Create(picture, pixelsPerUnit);
             renderer.Sprite.Name = picture.Name;
+            AddPaleCopy(root, renderer.Sprite);
         }
         level.refImage = renderer;
 
@@ -71,6 +74,23 @@ public static class BoardFactory
             .Select(r => new BoardRoute { color = (Colors)r.color, pins = r.pins.Select(i => pins[i]).ToArray(), closed = r.closed })
             .ToArray();
         return level;
+    }
+
+    // The board shows a pale copy laid just over the picture, on the UI layer: the screen's camera draws it on top,
+    // the post's snapshot camera leaves it out, so the post keeps the picture's full colours. The level's colours are
+    // read from the picture itself, never from the copy.
+    static void AddPaleCopy(SceneObject root, Sprite picture)
+    {
+        var pale = new SceneObject("Pale Picture") { Layer = ScreenOnlyLayer };
+        pale.Transform.SetParent(root.Transform, keepWorld: false);
+        pale.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
+        pale.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        var texture = PalePicture.Of(picture.Texture);
+        pale.AddComponent(new SpriteRenderer
+        {
+            Sprite = Sprite.Create(texture, picture.PixelsPerUnit * PalePicture.Scale),
+            SortingOrder = 1,
+        });
     }
 
     static SceneObject CreatePin(LevelTemplate.PinTemplate data, int index)

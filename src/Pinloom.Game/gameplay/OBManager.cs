@@ -7,6 +7,7 @@ namespace Pinloom;
 public sealed class OBManager : Component
 {
     public SceneObject handObj = null!;
+    public OnboardingGuide? guide;
     public bool levelDone;
 
     public void Init()
@@ -16,7 +17,11 @@ public sealed class OBManager : Component
             Object.SetActive(false);
             return;
         }
-        GameEvents.Receive<GameEvents.LevelStarted>()!.Subscribe(_ => handObj.SetActive(true));
+        GameEvents.Receive<GameEvents.LevelStarted>()!.Subscribe(e =>
+        {
+            guide?.Begin(e.levelData);
+            handObj.SetActive(true);
+        });
         GameEvents.Receive<GameEvents.LevelDone>()!.Subscribe(_ =>
         {
             Object.SetActive(false);

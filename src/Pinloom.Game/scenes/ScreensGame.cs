@@ -15,6 +15,8 @@ public static class ScreensGame
     /// <summary>Height of the strip along the top that holds the buttons.</summary>
     public const float TopBar = 250f;
     const float SwatchSize = 118f;
+    const float SwatchSpacing = 8f;
+    const float TrayPadding = 12f;
     const float TrayHeight = 196f;
     const float HiddenDrop = 300f;
 
@@ -37,10 +39,11 @@ public static class ScreensGame
         done.Object.SetActive(false);
 
         var select = bg.AddElement("Yarn Select").Place(AnchorPreset.StretchBottom, 0, 0, 0, TrayHeight + 40);
-        var tray = Card(select, "Tray", AnchorPreset.StretchBottom, 0, 30, -56, TrayHeight);
-        var row = tray.AddElement("Swatches").Fill(12, 0, 12, 0);
+        var tray = Card(select, "Tray", AnchorPreset.Bottom, 0, 30, TrayWidth(Slots), TrayHeight);
+        var row = tray.AddElement("Swatches").Fill(TrayPadding, 0, TrayPadding, 0);
         var buttons = new List<Button>();
         var covers = new List<SceneObject>();
+        var slots = new List<SceneObject>();
         for (var i = 0; i < Slots; i++)
         {
             var cell = row.AddElement($"Slot {i + 1}").Place(AnchorPreset.Center, 0, 0, SwatchSize, SwatchSize);
@@ -59,8 +62,9 @@ public static class ScreensGame
             dot.Object.Place(AnchorPreset.Center, 0, 0, 26, 26);
             buttons.Add(swatch);
             covers.Add(cover.Object);
+            slots.Add(cell);
         }
-        row.HorizontalStack(spacing: 8, alignment: TextAlignment.MiddleCenter);
+        var stack = row.HorizontalStack(spacing: SwatchSpacing, alignment: TextAlignment.MiddleCenter);
 
         var animator = select.AddComponent<Animator>();
         animator.AddState("Idle", new AnimationClip("Idle"));
@@ -76,9 +80,16 @@ public static class ScreensGame
             yarnSelectAnchorAnim = animator,
             yarnColorBtns = buttons,
             yarnColorDissabled = covers,
+            yarnColorSlots = slots,
+            yarnColorRow = stack,
+            yarnTray = tray.Transform.Parent!.Object.Rect(),
             doneBtn = done,
         });
     }
+
+    /// <summary>Width of the tray that holds this many swatches: never narrower than it is tall.</summary>
+    public static float TrayWidth(int swatches) =>
+        MathF.Max(TrayHeight, swatches * SwatchSize + Math.Max(0, swatches - 1) * SwatchSpacing + 2f * TrayPadding);
 
     // Done pops in when the board is complete, so it is noticed.
     static Animator PopIn()

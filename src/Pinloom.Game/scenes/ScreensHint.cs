@@ -1,28 +1,50 @@
 using System.Numerics;
 using Pinloom.Engine;
+using static Pinloom.ScreensKit;
 using static Pinloom.ScreensStyle;
 
 namespace Pinloom;
 
-/// <summary>The onboarding hint: a hand that sweeps across the board while no finger is down.</summary>
+/// <summary>
+/// The onboarding hint: a hand that goes round the board's pins while no finger is down, and a line of text above the
+/// board saying what to do.
+/// </summary>
 public static class ScreensHint
 {
+    /// <summary>Where the fingertip is in the hand picture (from its bottom-left corner).</summary>
+    static readonly Vector2 fingertip = new(0.39f, 0.94f);
+
     public static OBManager Build(SceneObject canvas)
     {
         var hint = canvas.AddElement("Onboarding").Fill();
+        var caption = Caption(hint);
+
         var hand = hint.AddImage("Hand", Art("Icons/Hand"), Color.White);
         // The hand lies over the board, so it must never take the finger from the thread.
         hand.RaycastTarget = false;
         hand.PreserveAspect = true;
-        hand.Place(AnchorPreset.Center, -170, -330, 220, 220);
-        var sweep = new AnimationClip("Sweep") { Loop = true }
-            .AnchoredPosition("", new Vector2(-170, -330), new Vector2(190, -200), 1.3f, Ease.InOutSine)
-            .Alpha("", 0f, 1f, 0.25f)
-            .Scale("", new Vector3(1.12f), Vector3.One, 0.3f, Ease.OutQuad)
-            // Nothing happens at the end: it only holds the hand still a moment before the next sweep.
-            .Event(1.6f, _ => { });
-        hand.Object.AddComponent<Animator>().AddState("Sweep", sweep);
+        hand.Place(AnchorPreset.Center, 0, 0, 220, 220);
+        hand.Object.Rect().Pivot = fingertip;
+        var trace = (HandTrace)hand.Object.AddComponent(new HandTrace { area = hint.Rect(), hand = hand });
         hand.Object.SetActive(false);
-        return (OBManager)hint.AddComponent(new OBManager { handObj = hand.Object });
+
+        var guide = (OnboardingGuide)hint.AddComponent(new OnboardingGuide { trace = trace, caption = caption });
+        return (OBManager)hint.AddComponent(new OBManager { handObj = hand.Object, guide = guide });
+    }
+
+    // Below the top bar and the pins-left chip that hangs under it, above the board; on a pill so it reads on every board.
+    static SceneObject Caption(SceneObject hint)
+    {
+        var pill = Panel(hint, "Instruction", Cream, "Ui/Pill");
+        pill.RaycastTarget = false;
+        pill.Place(AnchorPreset.Top, 0, -(ScreensGame.TopBar + 130), 1000, 100);
+        var text = Text(pill.Object, "Text", OnboardingGuide.Instruction, Body, Ink, bold: true);
+        text.RaycastTarget = false;
+        text.BestFit = true;
+        text.MinFontSize = 28f;
+        text.MaxFontSize = Body;
+        text.Object.Fill(36, 8, 36, 8);
+        pill.Object.SetActive(false);
+        return pill.Object;
     }
 }

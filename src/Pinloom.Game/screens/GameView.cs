@@ -16,6 +16,10 @@ public sealed class GameView : Component, IPlayControls
     public Animator yarnSelectAnchorAnim = null!;
     public List<Button> yarnColorBtns = new();
     public List<SceneObject> yarnColorDissabled = new();
+    /// <summary>The tray cell of each colour button; only the level's colours are shown.</summary>
+    public List<SceneObject> yarnColorSlots = new();
+    public LayoutGroup? yarnColorRow;
+    public RectTransform? yarnTray;
     public Button doneBtn = null!;
     public bool selectIsHidden;
 
@@ -46,14 +50,29 @@ public sealed class GameView : Component, IPlayControls
             yarnColorBtns[i].OnClick.RemoveAllListeners();
             yarnColorDissabled[i].SetActive(true);
         }
-        for (var i = 0; i < c.Length; i++)
+        var shown = Math.Min(c.Length, yarnColorBtns.Count);
+        for (var i = 0; i < shown; i++)
         {
             var color = c[i];
             yarnColorBtns[i].Object.GetComponent<Image>()!.Color = ColorOf(color);
             yarnColorDissabled[i].SetActive(false);
             yarnColorBtns[i].OnClick.AddListener(() => GameEvents.Publish(new GameEvents.ColorChange(color)));
         }
+        for (var i = 0; i < yarnColorSlots.Count; i++) yarnColorSlots[i].SetActive(i < shown);
+        FitTray(shown);
         shownColors = c;
+    }
+
+    // The tray shrinks round the shown swatches, and they close ranks at once, so a button is where it is drawn
+    // from the very next query on.
+    void FitTray(int swatches)
+    {
+        if (yarnTray != null)
+        {
+            var room = yarnTray.Parent is RectTransform parent ? parent.Size.X - 56f : float.MaxValue;
+            yarnTray.SizeDelta = yarnTray.SizeDelta with { X = MathF.Min(ScreensGame.TrayWidth(swatches), room) };
+        }
+        yarnColorRow?.Apply();
     }
 
     public void HideColorSelect()

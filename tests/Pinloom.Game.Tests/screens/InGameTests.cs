@@ -34,7 +34,7 @@ public class InGameTests
     }
 
     [Fact]
-    public void Colour_slots_carry_the_level_colours_in_order_and_the_rest_stay_covered_and_silent()
+    public void Colour_slots_carry_the_level_colours_in_order_and_the_rest_are_hidden_and_silent()
     {
         using var bed = new ScreensBed(ScreensBed.Returning);
         bed.Tap(bed.UI.homeView.Play);
@@ -45,8 +45,11 @@ public class InGameTests
 
         for (var i = 0; i < ScreensGame.Slots; i++)
         {
-            Assert.Equal(i >= 3, bed.GameView.yarnColorDissabled[i].ActiveSelf);
-            bed.Game.Harness.Click(bed.GameView.YarnColors[i].Object.Rect().ScreenRect.Center);
+            var button = bed.GameView.YarnColors[i];
+            Assert.Equal(i < 3, button.Object.ActiveInHierarchy);
+            // A hidden slot cannot be reached by the finger; even pressed by code it keeps no colour of an earlier level.
+            if (i < 3) bed.Game.Harness.Click(button.Object.Rect().ScreenRect.Center);
+            else button.OnClick.Invoke();
         }
 
         Assert.Equal([Colors.Purple, Colors.Red, Colors.Cyan], changes.Select(c => c.color));

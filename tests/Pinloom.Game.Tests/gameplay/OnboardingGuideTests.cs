@@ -1,0 +1,172 @@
+using System.Numerics;
+using Pinloom.Engine;
+
+namespace Pinloom.Tests;
+
+public class OnboardingGuideTests : IDisposable
+{
+    readonly TestContent content = new();
+
+    public OnboardingGuideTests()
+    {
+        content.Disc("Red", Colors.Red);
+        content.Level("Ring", TestContent.Ring("Red", Colors.Red, pins: 12));
+        content.Level("Oval", Oval(pins: 14, rx: 4f, rz: 2.5f, centre: new Vector2(1f, -0.5f)));
+    }
+
+    public void Dispose() => content.Dispose();
+
+    // An off-centre, wider than tall board, so nothing about the loop can come from a circle round the origin.
+    static LevelTemplate Oval(int pins, float rx, float rz, Vector2 centre)
+    {
+        var template = TestContent.Ring("Red", Colors.Red, pins);
+        for (var i = 0; i < pins; i++)
+        {
+            var a = 2f * MathF.PI * i / pins;
+            template.pins[i].x = centre.X + rx * MathF.Cos(a);
+            template.pins[i].z = centre.Y + rz * MathF.Sin(a);
+        }
+        template.ropeStart = [centre.X, centre.Y - rz - 1.2f];
+        return template;
+    }
+
+    TestGame Start(string level, int obDone = 0) =>
+        new(content, new LevelsConfig { obLevel = TestContent.Ref(level), levelGroups = [new LevelsGroupConfig { levels = [TestContent.Ref(level)] }] },
+            p => p.SetInt(PrefKeys.OBDone, obDone));
+
+    static OBManager Hint(TestGame game) => game.World.FindFirst<OBManager>(includeInactive: true)!;
+
+    static Vector2 ScreenOf(SceneObject element)
+    {
+        var p = Vector3.Transform(Vector3.Zero, element.Rect().SyncedLocalToWorld());
+        return new Vector2(p.X, p.Y);
+    }
+
+    // Outside the convex hull of the points exactly when, seen from the point, they all lie within less than half a turn.
+    static bool OutsideAll(Vector2 p, IReadOnlyList<Vector2> points)
+    {
+        var angles = points.Select(q => MathF.Atan2(q.Y - p.Y, q.X - p.X)).Order().ToList();
+        var widestGap = 2f * MathF.PI - (angles[^1] - angles[0]);
+        for (var i = 1; i < angles.Count; i++) widestGap = MathF.Max(widestGap, angles[i] - angles[i - 1]);
+        return widestGap > MathF.PI;
+    }
+
+    [Theory]
+    [InlineData("Ring", 1080, 1920)]
+    [InlineData("Oval", 1080, 1920)]
+    [InlineData("Oval", 540, 1200)]  // a narrower window: the loop is projected through the refitted camera
+    public void The_hand_goes_once_round_the_pins_just_outside_them_from_the_bottom_and_back(string level, int width, int height)
+    {
+        using var game = Start(level);
+        Screen.SetSize(width, height);
+        game.Harness.StepUntil(() => Hint(game).handObj.ActiveInHierarchy);
+        var hand = Hint(game).handObj;
+        Assert.False(hand.GetComponent<Image>()!.RaycastTarget);
+
+        var samples = new List<Vector2>();
+        for (var t = 0f; t < HandTrace.Period; t += game.Harness.FrameDelta)
+        {
+            game.Harness.Step();
+            samples.Add(ScreenOf(hand));
+        }
+
+        var pins = game.Level!.pins.Select(p => game.ScreenOf(p.Transform.Position + Vector3.UnitY * BoardFactory.ThreadHeight)).ToList();
+        var centre = new Vector2(pins.Average(p => p.X), pins.Average(p => p.Y));
+        Assert.All(samples, s => Assert.True(OutsideAll(s, pins), $"the hand at {s} is among the pins"));
+
+        // One whole turn round the pins' centre, never back and forth.
+        var turned = 0f;
+        for (var i = 1; i < samples.Count; i++)
+        {
+            var step = MathF.Atan2(samples[i].Y - centre.Y, samples[i].X - centre.X) - MathF.Atan2(samples[i - 1].Y - centre.Y, samples[i - 1].X - centre.X);
+            step = MathF.IEEERemainder(step, 2f * MathF.PI);
+            Assert.True(step >= -1e-3f, $"the hand turned back at sample {i}");
+            turned += step;
+        }
+        Assert.Equal(2f * MathF.PI, turned, 0.05f);
+
+        // Starts and ends straight below the pins, on the player's side.
+        var lowest = pins.Min(p => p.Y);
+        foreach (var end in new[] { samples[0], samples[^1] })
+        {
+            Assert.Equal(centre.X, end.X, width * 0.02f);
+            Assert.True(end.Y < lowest, $"the hand starts or ends at {end}, not below the lowest pin at {lowest}");
+        }
+    }
+
+    [Fact]
+    public void The_hand_keeps_close_to_the_pins_in_board_units_and_starts_again_from_the_bottom_after_a_lift()
+    {
+        using var game = Start("Oval");
+        game.Harness.StepUntil(() => Hint(game).handObj.ActiveInHierarchy);
+        var hand = Hint(game).handObj;
+        var plane = new Pinloom.Engine.Plane(Vector3.UnitY, new Vector3(0f, BoardFactory.ThreadHeight, 0f));
+        var pins = game.Level!.pins.Select(p => p.Transform.Position with { Y = BoardFactory.ThreadHeight }).ToList();
+        Vector3 OnBoard()
+        {
+            var ray = game.Camera.ScreenPointToRay(ScreenOf(hand));
+            Assert.True(plane.Raycast(ray, out var enter));
+            return ray.GetPoint(enter);
+        }
+
+        var start = OnBoard();
+        for (var t = 0f; t < HandTrace.Period; t += game.Harness.FrameDelta)
+        {
+            game.Harness.Step();
+            var nearest = pins.Min(p => Vector3.Distance(p, OnBoard()));
+            // Clear of every pin, and near enough that the thread end winds them.
+            Assert.InRange(nearest, OnboardingGuide.Margin - 0.02f, 1.2f);
+        }
+
+        game.Harness.StepSeconds(HandTrace.Period / 2f);
+        game.Harness.Press(new Vector2(100, 1000));
+        Assert.False(hand.ActiveSelf);
+        game.Harness.Release();
+        Assert.True(hand.ActiveSelf);
+        Assert.True(Vector3.Distance(start, OnBoard()) < 0.05f, "a new showing starts from the bottom again");
+    }
+
+    [Fact]
+    public void The_instruction_shows_with_the_hint_clear_of_the_top_bar_and_of_the_finger_and_goes_with_it()
+    {
+        using var game = Start("Ring");
+        var guide = game.World.FindFirst<OnboardingGuide>(includeInactive: true)!;
+        var caption = guide.caption;
+        Assert.False(caption.ActiveInHierarchy);
+        game.Harness.StepUntil(() => Hint(game).handObj.ActiveInHierarchy);
+        Assert.True(caption.ActiveInHierarchy);
+
+        var label = caption.GetComponentInChildren<Label>()!;
+        Assert.Equal(OnboardingGuide.Instruction, label.Text);
+        Assert.Single(label.Layout.Lines);
+        Assert.True(label.Layout.FontSize >= 32f && label.Layout.Lines[0].Width <= label.RectTransform.Rect.Width,
+            $"the line is {label.Layout.Lines[0].Width} wide at {label.Layout.FontSize}");
+
+        var view = game.Driver.uiController.gameView;
+        var line = caption.Rect().ScreenRect;
+        foreach (var top in new[] { view.Reset.Object, view.Settings.Object, view.Done.Object, view.PreviewImage.Object })
+            Assert.False(line.Overlaps(top.Rect().ScreenRect), $"the instruction covers '{top.Name}'");
+        var highestPin = game.Level!.pins.Max(p => game.ScreenOf(p.Transform.Position + Vector3.UnitY * BoardFactory.PinHeight).Y);
+        Assert.True(line.Y > highestPin, "the instruction lies over the board");
+        Assert.Null(EventSystem.Of(game.World).RaycastTop(line.Center));
+
+        // It stays while the finger is down: that is when the player needs it.
+        game.Harness.Press(game.ScreenOf(game.Rope.Transform.Position));
+        Assert.True(caption.ActiveInHierarchy);
+        game.Harness.Release();
+
+        GameEvents.Publish(new GameEvents.LevelDone());
+        game.Harness.Step();
+        Assert.False(caption.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_player_past_onboarding_never_sees_the_instruction()
+    {
+        using var game = Start("Ring", obDone: 1);
+        game.Harness.Step(3);
+        GameEvents.Publish(new GameEvents.StartLevel());
+        game.Harness.Step(3);
+        Assert.False(game.World.FindFirst<OnboardingGuide>(includeInactive: true)!.caption.ActiveInHierarchy);
+    }
+}

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Pinloom.Engine;
+
+namespace Pinloom.Tests.Screens;
+
+[Collection(Services.ServicesCollection.Name)]
+public class TrayTests
+{
+    const float Swatch = 118f;
+
+    [Theory]
+    [InlineData(new[] { Colors.Red })]
+    [InlineData(new[] { Colors.Yellow, Colors.Cyan, Colors.DarkBrown })]
+    [InlineData(new[] { Colors.Cyan, Colors.Green, Colors.LightBrown, Colors.Purple, Colors.Red, Colors.Violet, Colors.Yellow, Colors.DarkBrown })]
+    public void The_tray_shows_only_the_level_colours_centred_and_each_button_picks_its_colour(Colors[] colors)
+    {
+        using var bed = new ScreensBed(ScreensBed.Returning);
+        bed.Tap(bed.UI.homeView.Play);
+        bed.Step(0.5f);
+        var view = bed.GameView;
+        IPlayControls controls = view;
+        // Coming from a level with more colours: nothing of its tray may be left where the player or the bot looks.
+        GameEvents.Publish(new GameEvents.LevelColors([Colors.Cyan, Colors.Green, Colors.Yellow, Colors.Red, Colors.Violet, Colors.Purple]));
+        GameEvents.Publish(new GameEvents.LevelColors(colors));
+
+        var shown = view.YarnColors.Where(b => b.Object.ActiveInHierarchy).ToList();
+        Assert.Equal(colors.Length, shown.Count);
+        var centres = shown.Select(b => b.Object.Rect().ScreenRect.Center).ToList();
+        Assert.Equal(Screen.Width / 2f, centres.Average(c => c.X), 1f);
+        Assert.Equal(centres.OrderBy(c => c.X), centres); // left to right in the level's order
+
+        var tray = view.yarnTray!.ScreenRect;
+        Assert.Equal(Screen.Width / 2f, tray.Center.X, 1f);
+        var left = shown[0].Object.Rect().ScreenRect.X - tray.X;
+        var right = tray.XMax - shown[^1].Object.Rect().ScreenRect.XMax;
+        Assert.InRange(left, 0f, Swatch);
+        Assert.InRange(right, 0f, Swatch); // no room left for a hidden slot
+
+        // Asked at once, before a frame has run: the bot is sent to the button that is drawn there.
+        var changes = bed.Game.Record<GameEvents.ColorChange>();
+        foreach (var color in colors)
+        {
+            var at = controls.ColorButton(color);
+            Assert.NotNull(at);
+            Assert.Same(shown[Array.IndexOf(colors, color)].Object, EventSystem.Of(bed.Game.World).RaycastTop(at!.Value)?.Object);
+        }
+        foreach (var color in colors)
+        {
+            bed.Game.Harness.Click(controls.ColorButton(color)!.Value);
+            bed.Step(0.5f); // the selector slides back after each press
+        }
+        Assert.Equal(colors, changes.Select(c => c.color));
+        foreach (var unused in Enum.GetValues<Colors>().Except(colors)) Assert.Null(controls.ColorButton(unused));
+    }
+}
