@@ -6,7 +6,7 @@ var rest = args.Length > 1 ? args[1..] : [];
 switch (command)
 {
     case "build":
-        return BuildCommand.Run(rest);
+        return HullCommand.Run(rest);
     case "validate":
         return ValidateCommand.Run(rest);
     case "people":

@@ -11,12 +11,15 @@ public sealed partial class HumanPlayer
     /// <summary>The hand waits for the end when it falls this far behind, as someone watching it would.</summary>
     const float MaxLag = 0.6f;
     const int DragFrameLimit = 3600;
+    /// <summary>Share of the bead's miss the hand corrects each frame, and the most it corrects by.</summary>
+    const float AimGain = 0.06f;
+    const float MaxAim = 0.5f;
 
     Wobble wobble = null!;
     float handTime;
 
     /// <summary>Leads the thread end from where it is along the path (board points), then lifts.</summary>
-    IEnumerator Drag(Rope rope, List<Vector2> path)
+    IEnumerator Drag(Rope rope, List<Vector2> path, bool touchFirst = true)
     {
         var camera = Camera.Main(World);
         if (camera == null || path.Count == 0) yield break;
@@ -25,12 +28,15 @@ public sealed partial class HumanPlayer
         var settle = 0;
         var fingerAtPress = Vector3.Zero;
         var endAtPress = Vector3.Zero;
+        var aim = Vector2.Zero;
+        var waited = 0;
         for (var frame = 0; frame < DragFrameLimit; frame++)
         {
             var end = rope.Transform.Position;
             if (!pressed)
             {
                 endAtPress = end;
+                aim = Vector2.Zero;
                 var screen = ScreenOf(camera, PressPoint(camera, track, end)) + WobbleNow();
                 fingerAtPress = BoardPointAt(camera, screen);
                 Input.SetPointer(screen, true);
@@ -39,8 +45,12 @@ public sealed partial class HumanPlayer
                 yield return null;
                 continue;
             }
-            if (Vector2.Distance(Flat(end), track.Lead) < MaxLag) track.Advance(speed * MathF.Max(Time.DeltaTime, 1e-3f));
-            var lead = new Vector3(track.Lead.X, end.Y, track.Lead.Y);
+            // A person watches the thread start at the first pin before going on round.
+            var holdAtPin = touchFirst && rope.ConnectedPoints.Count == 0 && waited++ < 120;
+            if (Vector2.Distance(Flat(end), track.Lead) < MaxLag) track.Advance(speed * MathF.Max(Time.DeltaTime, 1e-3f), holdAtPin ? 1 : int.MaxValue);
+            // Watching the bead, the hand slowly corrects for where it actually goes.
+            aim = Clamp(aim + (track.Lead - Flat(end)) * AimGain, MaxAim);
+            var lead = new Vector3(track.Lead.X + aim.X, end.Y, track.Lead.Y + aim.Y);
             var finger = ScreenOf(camera, fingerAtPress + (lead - endAtPress) with { Y = 0f } / Rope.movementRatio) + WobbleNow();
             if (!Comfortable(finger))
             {
@@ -57,6 +67,8 @@ public sealed partial class HumanPlayer
         Input.SetPointer(Input.PointerPosition, false);
         yield return null;
     }
+
+    static Vector2 Clamp(Vector2 v, float length) => v.Length() > length ? v / v.Length() * length : v;
 
     /// <summary>A press point that puts the finger's whole remaining move in the middle of the screen.</summary>
     Vector3 PressPoint(Camera camera, Track track, Vector3 end)
@@ -125,12 +137,15 @@ public sealed partial class HumanPlayer
     {
         int segment;
 
+        public int Segment => segment;
+
         public Vector2 Lead { get; private set; } = points[0];
         public bool Finished => segment >= points.Count - 1;
 
-        public void Advance(float distance)
+        /// <summary>Moves the lead on, but not past the point of index <paramref name="stopAt"/>.</summary>
+        public void Advance(float distance, int stopAt = int.MaxValue)
         {
-            while (distance > 0f && !Finished)
+            while (distance > 0f && !Finished && segment < stopAt)
             {
                 var next = points[segment + 1];
                 var gap = Vector2.Distance(Lead, next);

@@ -23,7 +23,7 @@ public sealed partial class HumanPlayer : Component
     /// <summary>How far past its start a loop goes, as a share of the loop.</summary>
     public Vector2 overshootRange = new(0.08f, 0.18f);
     /// <summary>The hand's wobble, in pixels on a 540-pixel-wide screen.</summary>
-    public float wobblePixels = 3f;
+    public float wobblePixels = 2f;
 
     Random random = new(1);
     Routine? running;
@@ -63,7 +63,7 @@ public sealed partial class HumanPlayer : Component
             {
                 yield return Pick(color);
                 var path = clockwise ? loop.Path.Reverse().ToList() : loop.Path.ToList();
-                yield return Drag(rope, LoopFrom(path, Flat(rope.Transform.Position), Between(overshootRange), margin));
+                yield return Drag(rope, LoopFrom(path, Flat(rope.Transform.Position), Between(overshootRange), level.pins));
             }
         for (var sweep = 0; sweep < MaxSweeps && DoneButton() == null; sweep++)
         {
@@ -79,28 +79,18 @@ public sealed partial class HumanPlayer : Component
     }
 
     /// <summary>
-    /// Onto the outline at its point nearest the end, so the thread catches a pin there, then out to the loop and
+    /// Onto the pin nearest the loop's point nearest the end, so the thread starts there, then out to the loop and
     /// once round it and a little further.
     /// </summary>
-    static List<Vector2> LoopFrom(List<Vector2> loop, Vector2 end, float overshoot, float margin)
+    static List<Vector2> LoopFrom(List<Vector2> loop, Vector2 end, float overshoot, Pin[] pins)
     {
         var n = loop.Count;
         var start = Enumerable.Range(0, n).MinBy(i => Vector2.DistanceSquared(loop[i], end));
-        var tangent = loop[(start + 1) % n] - loop[(start + n - 1) % n];
-        var inward = Vector2.Normalize(new Vector2(-tangent.Y, tangent.X)) * MathF.Sign(SignedArea(loop));
         var count = n + (int)(n * overshoot);
-        return [loop[start] + inward * margin, .. Enumerable.Range(1, count).Select(k => loop[(start + k) % n])];
-    }
-
-    static float SignedArea(List<Vector2> loop)
-    {
-        var area = 0f;
-        for (var i = 0; i < loop.Count; i++)
-        {
-            var (a, b) = (loop[i], loop[(i + 1) % loop.Count]);
-            area += a.X * b.Y - b.X * a.Y;
-        }
-        return area;
+        var path = Enumerable.Range(0, count + 1).Select(k => loop[(start + k) % n]).ToList();
+        var pin = pins.Select(p => Flat(p.Transform.Position)).DefaultIfEmpty(loop[start]).MinBy(p => Vector2.DistanceSquared(p, loop[start]));
+        if (Vector2.Distance(pin, loop[start]) < 1.2f) path.Insert(0, pin);
+        return path;
     }
 
     /// <summary>A short sweep: touch a pin next to the nearest bare one, then pass just outside the bare pins near it.</summary>

@@ -14,6 +14,14 @@ public sealed class Rope : Component
     const float ThreadHeight = 1.5f;
     const float CastRadius = 0.02f;
     const float PinReach = 0.1f;
+    /// <summary>How far from a pin's centre the thread rests on it: just outside its collider, well within the reach of the pin queries.</summary>
+    const float WrapRadius = 0.09f;
+    /// <summary>The wound thread lets go once the straight line past its corner clears the pin by this much more than it takes to wind.</summary>
+    const float ReleaseSlack = 0.02f;
+    /// <summary>The winding cast starts this far along the stretch from its corner, clear of the corner's own pin.</summary>
+    const float CornerClearance = 0.12f;
+    /// <summary>Half the side of the square the end may be steered in: the framed board, so it never leaves the window.</summary>
+    public const float SteerLimit = 6.2f;
 
     public static float movementRatio = 2.0f;
 
@@ -106,7 +114,7 @@ public sealed class Rope : Component
         // A lift and a new press between two steps never shows this step a lifted finger: it is still a new drag.
         if (Input.PointerPressed) prevHit = null;
         prevHit ??= h - p;
-        var t = h - prevHit.Value;
+        var t = ClampToBoard(h - prevHit.Value);
         var d = Vector3.Distance(p, t);
         var s = Time.FixedDeltaTime * movementSpeed * movementCurve.Evaluate(d * 0.5f);
         var q = MathEx.MoveTowards(p, t, s);
@@ -117,6 +125,9 @@ public sealed class Rope : Component
         AddPoints(p);
         ApplyPoints();
     }
+
+    static Vector3 ClampToBoard(Vector3 target) =>
+        new(Math.Clamp(target.X, -SteerLimit, SteerLimit), target.Y, Math.Clamp(target.Z, -SteerLimit, SteerLimit));
 
     bool TryBoardPoint(Camera camera, out Vector3 point)
     {
@@ -165,29 +176,19 @@ public sealed class Rope : Component
         triggerCollider.Enabled = false;
     }
 
-    /// <summary>Unwinds the last corner when the end has swung back past it and no pin holds the thread there.</summary>
+    /// <summary>
+    /// Unwinds the last corner once the end has swung back so far that the straight line from the corner before
+    /// it to the end clears the corner's pin on the side the thread is wrapped round.
+    /// </summary>
     void PopPoints(Vector3 end)
     {
         var n = ConnectedPoints.Count;
         if (n < 3) return;
-        var last = ConnectedPoints[n - 1];
         var corner = ConnectedPoints[n - 2];
         var before = ConnectedPoints[n - 3];
-
-        var a = PlaneAngle(last - corner);
-        var b = PlaneAngle(before - corner);
-        var delta = (b - a) % 360f;
-        if (delta < 0f) delta += 360f;
-        if (delta > 180f) delta -= 360f;
-
-        var middle = (before + corner) * 0.5f;
-        var u = last - middle;
-        var held = u.LengthSquared() > 0f
-            && World.Physics.SphereCast(end, CastRadius, -u, out var hit, u.Length() - PinReach, playerMask)
-            && hit.Collider!.CompareTag("Point");
-        if (delta >= 179.5f || held) return;
-
         var released = FirstPin(corner);
+        if (released != null && !SlipsOff(before, corner, released.Transform.Position, end)) return;
+
         ConnectedPoints.RemoveAt(n - 1);
         if (released == null) return;
         for (var i = 0; i < ConnectedPoints.Count - 1; i++)
@@ -195,33 +196,71 @@ public sealed class Rope : Component
         released.GetComponent<Pin>()?.RemoveRope(lineRenderer);
     }
 
-    /// <summary>Winds round the first pin on the stretch from the end back to the last corner.</summary>
+    /// <summary>
+    /// True when a thread from <paramref name="before"/> round the pin at <paramref name="pin"/> (touching it at
+    /// <paramref name="corner"/>) to <paramref name="end"/> no longer needs the pin: pulled straight it would pass it.
+    /// </summary>
+    public static bool SlipsOff(Vector3 before, Vector3 corner, Vector3 pin, Vector3 end)
+    {
+        var wrapped = MathF.Sign(Cross(corner - before, pin - before));
+        var chord = Flat(end - before);
+        if (chord.LengthSquared() < 1e-10f) return false;
+        var side = Cross(Vector3.Normalize(chord), pin - before);
+        return wrapped * side > PinReach + ReleaseSlack;
+    }
+
+    /// <summary>
+    /// Winds round the first pin along the stretch from the last corner to the end. The thread touches it on the side
+    /// the stretch came from (where the end was a step ago), a pin's reach from its centre.
+    /// </summary>
     void AddPoints(Vector3 end)
     {
         var n = ConnectedPoints.Count;
         if (n < 2) return;
-        var v = ConnectedPoints[n - 2] - end;
-        if (v.LengthSquared() > 0f
-            && World.Physics.SphereCast(end + Vector3.Normalize(v) * 0.5f, CastRadius, v, out var hit, v.Length(), playerMask))
+        var corner = ConnectedPoints[n - 2];
+        var v = Flat(end - corner);
+        var length = v.Length();
+        if (length > CornerClearance)
         {
-            var w = hit.Point.WithY(ThreadHeight);
-            if (Vector3.Distance(w, ConnectedPoints[n - 2]) > PinReach && hit.Collider!.CompareTag("Point"))
+            var direction = v / length;
+            var from = corner + direction * CornerClearance;
+            if (World.Physics.SphereCast(from, CastRadius, direction, out var hit, length - CornerClearance, playerMask)
+                && hit.Collider!.CompareTag("Point") && hit.Collider != FirstPin(corner))
             {
-                hit.Collider!.GetComponent<Pin>()?.SetRope(lineRenderer, currentColor);
-                ConnectedPoints[n - 1] = w;
-                ConnectedPoints.Add(w);
+                var w = TouchPoint(corner, hit.Collider.Transform.Position, ConnectedPoints[n - 1]);
+                if (Vector3.Distance(w, corner) > PinReach)
+                {
+                    hit.Collider.GetComponent<Pin>()?.SetRope(lineRenderer, currentColor);
+                    ConnectedPoints[n - 1] = w;
+                    ConnectedPoints.Add(w);
+                }
             }
         }
         ConnectedPoints[^1] = end;
     }
+
+    /// <summary>Where a stretch from <paramref name="corner"/>, swept in from <paramref name="cameFrom"/>'s side, rests on a pin.</summary>
+    static Vector3 TouchPoint(Vector3 corner, Vector3 pin, Vector3 cameFrom)
+    {
+        var along = Flat(pin - corner);
+        if (along.LengthSquared() < 1e-10f) return pin.WithY(ThreadHeight);
+        along = Vector3.Normalize(along);
+        float side = MathF.Sign(Cross(along, cameFrom - corner));
+        if (side == 0f) side = 1f;
+        var normal = new Vector3(-along.Z, 0f, along.X);
+        return (pin + normal * (side * WrapRadius)).WithY(ThreadHeight);
+    }
+
+    static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    /// <summary>Turn from a to b on the board: positive when b lies counter-clockwise of a.</summary>
+    static float Cross(Vector3 a, Vector3 b) => a.X * b.Z - a.Z * b.X;
 
     void ApplyPoints()
     {
         lineRenderer.PositionCount = ConnectedPoints.Count;
         for (var i = 0; i < ConnectedPoints.Count; i++) lineRenderer.SetPosition(i, ConnectedPoints[i]);
     }
-
-    static float PlaneAngle(Vector3 v) => MathF.Atan2(v.Z, v.X) * 57.29578f;
 
     Collider? FirstPin(Vector3 point)
     {

@@ -110,11 +110,39 @@ public class ThreadTests : IDisposable
         var lastCorner = game.Rope.ConnectedPoints[^2];
         var pin = game.Level!.pins.OrderBy(p => Vector3.Distance(p.Transform.Position.WithY(1.5f), lastCorner)).First();
 
-        // Swing back towards the ring's centre: the last corner lets go.
-        finger.LeadTo(At(0f, 0f), speed: 2f);
+        // Swing back the way the end came: the last corner lets go.
+        var path = RingPath(game);
+        finger.LeadAlong(Enumerable.Range(2, 2).Select(k => path[^k]), speed: 2f);
 
         Assert.True(game.Rope.ConnectedPoints.Count < points);
         Assert.Equal(1, pin.Count);
+    }
+
+    // A thread from (-1, 0) wound under a pin at (0, 0.05), touching it at (0, -0.04); where the end is decides.
+    [Theory]
+    [InlineData(1f, 0f, false)]     // straight on: the pin is still in the way
+    [InlineData(1f, 0.6f, false)]   // on round the pin: bent harder
+    [InlineData(0.3f, 1f, false)]   // pulled back over the pin: bent harder still
+    [InlineData(1f, -0.1f, false)]  // swung back a little: the straight line would still touch the pin
+    [InlineData(1f, -0.5f, true)]   // swung back past it: pulled straight it would pass the pin
+    [InlineData(-2f, -0.3f, true)]  // folded back under the stretch before
+    public void A_wound_corner_lets_go_only_when_the_end_swings_back_past_its_pin(float x, float z, bool slips) =>
+        Assert.Equal(slips, Rope.SlipsOff(At(-1f, 0f), At(0f, -0.04f), new Vector3(0f, 0f, 0.05f), At(x, z)));
+
+    [Fact]
+    public void A_lap_closed_past_its_start_and_pulled_across_the_ring_stays_wound()
+    {
+        using var game = Play("Ring");
+        var finger = new Finger(game);
+        finger.Press();
+        finger.LeadAlong(RingPath(game));
+        var points = game.Rope.ConnectedPoints.Count;
+
+        // Pulling the end in over the pins bends the thread harder round its last pin; it does not unwind the lap.
+        finger.LeadTo(At(0f, 0f), speed: 2f);
+
+        Assert.True(game.Rope.ConnectedPoints.Count >= points, $"{points} points before, {game.Rope.ConnectedPoints.Count} after");
+        Assert.All(game.Level!.pins, p => Assert.Equal(1, p.Count));
     }
 
     [Fact]

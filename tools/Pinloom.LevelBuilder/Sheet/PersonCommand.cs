@@ -17,11 +17,23 @@ static class PersonCommand
         var trace = new List<Vector2>();
         var lines = new List<(Colors Color, Vector3[] Points)>();
         var pins = new List<(Vector2 At, int State)>();
+        int[]? before = null;
+        var frame = 0;
         var result = HumanTrial.Play(Repo.Content, name, seed, Repo.Catalogues(), afterFrame: world =>
         {
             var game = GameManager.Instance;
             var e = game.playerRope.Transform.Position;
             trace.Add(new Vector2(e.X, e.Z));
+            frame++;
+            var counts = game.instantiatedLevel!.pins.Select(p => p.Count).ToArray();
+            if (before != null)
+                for (var i = 0; i < counts.Length; i++)
+                    if (counts[i] != before[i])
+                    {
+                        var p = game.instantiatedLevel.pins[i].Transform.Position;
+                        Console.WriteLine($"{frame,5}: pin {i,3} ({p.X:0.00},{p.Z:0.00}) {(counts[i] > before[i] ? "wound  " : "UNWOUND")} end ({e.X:0.00},{e.Z:0.00}) points {game.playerRope.ConnectedPoints.Count}");
+                    }
+            before = counts;
             lines.Clear();
             foreach (var line in world.FindAll<LineRenderer>())
             {

@@ -1,0 +1,192 @@
+using System.Numerics;
+using Pinloom.Boards;
+
+namespace Pinloom.LevelBuilder;
+
+/// <summary>
+/// Lays a picture out for people: each colour region's pins stand on its rounded convex outline, one wherever the
+/// outline has turned far enough since the last, and none along straight runs or in bays, because a thread pulled
+/// round the outside of a shape touches only those. A pin of an earlier region standing close outside a later one's
+/// outline joins that outline too, since the later loop's thread will catch on it anyway.
+/// </summary>
+static class HullLayout
+{
+    public static LevelTemplate Build(PictureGrid picture, HullSettings settings)
+    {
+        var pixel = settings.Extent / Math.Max(picture.Width, picture.Height);
+        var pins = new List<Vector2>();
+        var routes = new List<(int Color, List<int> Pins)>();
+        foreach (var region in Regions.Find(picture).Where(r => r.Area >= settings.MinArea))
+        {
+            var corners = region.Pixels
+                .SelectMany(p => new[] { (p.X, p.Y), (p.X + 1, p.Y), (p.X, p.Y + 1), (p.X + 1, p.Y + 1) })
+                .Distinct()
+                .Select(c => new Vector2((c.Item1 - picture.Width / 2f) * pixel, (c.Item2 - picture.Height / 2f) * pixel))
+                .ToList();
+            var hull = ConvexHull(corners);
+            if (hull.Count < 3) continue;
+            var curve = Curve.Smooth(Inset(hull, settings.Inset), 0.02f, MathF.Min(settings.Round, Perimeter(hull) / 14f));
+            var placed = PlaceOnTurns(curve, settings);
+            if (placed.Count < 3) continue;
+
+            // Earlier pins just outside (or on) this outline join it; this region's own pins near them give way.
+            var outline = ConvexHull(placed);
+            var joining = Enumerable.Range(0, pins.Count).Where(i => DistanceOutside(outline, pins[i]) is > -0.2f and < 0.7f).ToList();
+            var own = placed.Where(p => joining.All(i => Vector2.Distance(pins[i], p) >= settings.MinDistance + 0.1f)).ToList();
+            var candidates = own.Select(p => (Point: p, Existing: -1)).Concat(joining.Select(i => (Point: pins[i], Existing: i))).ToList();
+            var ring = HullOrder(candidates.Select(c => c.Point).ToList(), settings.MinTurn);
+            var route = new List<int>();
+            foreach (var k in ring)
+            {
+                var (point, existing) = candidates[k];
+                if (existing < 0)
+                {
+                    pins.Add(point);
+                    existing = pins.Count - 1;
+                }
+                route.Add(existing);
+            }
+            if (route.Count >= 3) routes.Add((region.Color, route));
+        }
+
+        var used = routes.SelectMany(r => r.Pins).Distinct().Order().ToList();
+        var index = used.Select((pin, i) => (pin, i)).ToDictionary(x => x.pin, x => x.i);
+        var pinsXZ = used.Select(p => pins[p]).ToList();
+        routes = routes.Select(r => (r.Color, r.Pins.Select(p => index[p]).ToList())).ToList();
+        var wants = pinsXZ.Select((_, i) => routes.Where(r => r.Pins.Contains(i)).Select(r => r.Color).Distinct().Order().ToArray()).ToList();
+        var lowest = pinsXZ.Count == 0 ? 0f : pinsXZ.Min(p => p.Y);
+        var start = new Vector2(0f, MathF.Max(-6f, MathF.Min(-picture.Height * pixel / 2f, lowest) - 0.8f));
+        return new LevelTemplate
+        {
+            levelName = LevelLayout.DisplayName(picture.Name),
+            picture = "Pictures/" + picture.Name,
+            pictureWidth = picture.Width * pixel,
+            ropeStart = [start.X, start.Y],
+            pins = pinsXZ.Select((p, i) => new LevelTemplate.PinTemplate
+            {
+                x = MathF.Round(p.X, 3),
+                z = MathF.Round(p.Y, 3),
+                colors = wants[i].Select(c => (byte)c).ToArray(),
+            }).ToArray(),
+            routes = routes.Select(r => new LevelTemplate.RouteTemplate { color = (byte)r.Color, pins = r.Pins.ToArray(), closed = true }).ToArray(),
+        };
+    }
+
+    /// <summary>Points along the curve wherever it has turned by the step angle since the last one, spaced apart.</summary>
+    static List<Vector2> PlaceOnTurns(Curve curve, HullSettings settings)
+    {
+        var curvature = curve.Curvature(0.1f);
+        var begin = Enumerable.Range(0, curve.Count).MaxBy(i => curvature[i]);
+        var placed = new List<Vector2> { curve[begin] };
+        var turned = 0f;
+        var since = 0f;
+        for (var k = 1; k < curve.Count; k++)
+        {
+            var i = begin + k;
+            turned += Curve.Turn(curve[i] - curve[i - 1], curve[i + 1] - curve[i]) * 180f / MathF.PI;
+            since += curve.Step;
+            if (curve.Length - k * curve.Step < settings.MinSpacing) break;
+            if ((turned >= settings.TurnStep && since >= settings.MinSpacing) || (since >= settings.MaxSpacing && turned >= settings.MinTurn * 2f))
+            {
+                placed.Add(curve[i]);
+                turned = 0f;
+                since = 0f;
+            }
+        }
+        return placed;
+    }
+
+    /// <summary>Indices of the points on their convex hull, counter-clockwise, dropping vertices that barely turn.</summary>
+    static List<int> HullOrder(List<Vector2> points, float minTurn)
+    {
+        var hull = ConvexHullIndices(points);
+        var changed = true;
+        while (changed && hull.Count > 3)
+        {
+            changed = false;
+            for (var k = 0; k < hull.Count; k++)
+            {
+                var a = points[hull[(k + hull.Count - 1) % hull.Count]];
+                var b = points[hull[k]];
+                var c = points[hull[(k + 1) % hull.Count]];
+                if (MathF.Abs(Curve.Turn(b - a, c - b)) * 180f / MathF.PI < minTurn)
+                {
+                    hull.RemoveAt(k);
+                    changed = true;
+                    break;
+                }
+            }
+        }
+        return hull;
+    }
+
+    static List<Vector2> ConvexHull(List<Vector2> points)
+    {
+        var indices = ConvexHullIndices(points);
+        return indices.Select(i => points[i]).ToList();
+    }
+
+    // Monotone chain, counter-clockwise, collinear points dropped.
+    static List<int> ConvexHullIndices(List<Vector2> points)
+    {
+        var order = Enumerable.Range(0, points.Count).OrderBy(i => points[i].X).ThenBy(i => points[i].Y).ToList();
+        if (order.Count < 3) return order;
+        var hull = new List<int>();
+        foreach (var pass in new[] { order, Enumerable.Reverse(order).ToList() })
+        {
+            var start = hull.Count;
+            foreach (var i in pass)
+            {
+                while (hull.Count >= start + 2 && Cross(points[hull[^2]], points[hull[^1]], points[i]) <= 1e-6f) hull.RemoveAt(hull.Count - 1);
+                hull.Add(i);
+            }
+            hull.RemoveAt(hull.Count - 1);
+        }
+        return hull;
+    }
+
+    static float Cross(Vector2 o, Vector2 a, Vector2 b) => (a.X - o.X) * (b.Y - o.Y) - (a.Y - o.Y) * (b.X - o.X);
+
+    /// <summary>How far a point lies outside a counter-clockwise convex polygon (negative inside).</summary>
+    static float DistanceOutside(List<Vector2> hull, Vector2 p)
+    {
+        var worst = float.MinValue;
+        for (var i = 0; i < hull.Count; i++)
+        {
+            var a = hull[i];
+            var b = hull[(i + 1) % hull.Count];
+            var edge = Vector2.Normalize(b - a);
+            worst = MathF.Max(worst, -(edge.X * (p.Y - a.Y) - edge.Y * (p.X - a.X)));
+        }
+        return worst;
+    }
+
+    /// <summary>The polygon pulled towards its centre by a fixed distance, so pins stand on the picture.</summary>
+    static List<Vector2> Inset(List<Vector2> hull, float by)
+    {
+        var centre = hull.Aggregate(Vector2.Zero, (s, p) => s + p) / hull.Count;
+        return hull.Select(p => Vector2.Distance(p, centre) > by * 2f ? p + Vector2.Normalize(centre - p) * by : p).ToList();
+    }
+
+    static float Perimeter(List<Vector2> loop) =>
+        Enumerable.Range(0, loop.Count).Sum(i => Vector2.Distance(loop[i], loop[(i + 1) % loop.Count]));
+}
+
+/// <summary>How a picture is laid out for people; lengths in board units, angles in degrees.</summary>
+sealed record HullSettings
+{
+    public float Extent { get; init; } = 10.4f;
+    public int MinArea { get; init; } = 3;
+    public float Inset { get; init; } = 0.15f;
+    public float Round { get; init; } = 0.5f;
+    /// <summary>A pin wherever the outline has turned this far since the last one.</summary>
+    public float TurnStep { get; init; } = 24f;
+    /// <summary>Pins stand at least this far apart along an outline: well clear of what the thread end can tell apart.</summary>
+    public float MinSpacing { get; init; } = 0.55f;
+    public float MaxSpacing { get; init; } = 1.6f;
+    /// <summary>A pin the outline turns less at than this is left out: a taut thread would pass it by.</summary>
+    public float MinTurn { get; init; } = 7f;
+    public float MinDistance { get; init; } = 0.3f;
+
+    public override string ToString() => $"hull turn {TurnStep:0}, spacing {MinSpacing:0.00}-{MaxSpacing:0.00}";
+}
