@@ -115,18 +115,9 @@ public sealed partial class HumanPlayer
         return wobble.At(handTime) * (wobblePixels * Screen.Width / 540f);
     }
 
-    static Vector3 BoardPointAt(Camera camera, Vector2 screen)
-    {
-        var ray = camera.ScreenPointToRay(screen);
-        var plane = new Pinloom.Engine.Plane(Vector3.UnitY, Vector3.Zero);
-        return plane.Raycast(ray, out var enter) ? ray.GetPoint(enter) : Vector3.Zero;
-    }
+    static Vector3 BoardPointAt(Camera camera, Vector2 screen) => PlayerBot.BoardPointAt(camera, screen);
 
-    static Vector2 ScreenOf(Camera camera, Vector3 world)
-    {
-        var p = camera.WorldToScreenPoint(world);
-        return new Vector2(p.X, p.Y);
-    }
+    static Vector2 ScreenOf(Camera camera, Vector3 world) => PlayerBot.ScreenOf(camera, world);
 
     // A person keeps the finger on the board, clear of the bars along the top and bottom.
     static bool Comfortable(Vector2 p) =>

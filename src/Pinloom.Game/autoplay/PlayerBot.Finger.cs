@@ -67,14 +67,14 @@ public sealed partial class PlayerBot
         yield return null;
     }
 
-    static Vector3 BoardPointAt(Camera camera, Vector2 screen)
+    internal static Vector3 BoardPointAt(Camera camera, Vector2 screen)
     {
         var ray = camera.ScreenPointToRay(screen);
         var plane = new Pinloom.Engine.Plane(Vector3.UnitY, Vector3.Zero);
         return plane.Raycast(ray, out var enter) ? ray.GetPoint(enter) : Vector3.Zero;
     }
 
-    static Vector2 ScreenOf(Camera camera, Vector3 world)
+    internal static Vector2 ScreenOf(Camera camera, Vector3 world)
     {
         var p = camera.WorldToScreenPoint(world);
         return new Vector2(p.X, p.Y);
