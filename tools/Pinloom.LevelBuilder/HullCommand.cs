@@ -16,6 +16,13 @@ static class HullCommand
         new() { TurnStep = 30f, MinSpacing = 0.65f },
         new() { TurnStep = 20f, MinSpacing = 0.5f },
         new() { TurnStep = 36f, MinSpacing = 0.7f, MinArea = 5 },
+        new() { TurnStep = 30f, MinSpacing = 0.65f, Inset = 0.3f },
+        new() { TurnStep = 42f, MinSpacing = 0.8f, MinArea = 5 },
+        new() { TurnStep = 48f, MinSpacing = 0.9f, MinArea = 8 },
+        // Dense pictures: only pins every fitting go wound, so a loop that wobbles leaves none bare.
+        new() { Agreement = 1f },
+        new() { TurnStep = 36f, MinSpacing = 0.7f, MinArea = 5, Agreement = 1f },
+        new() { TurnStep = 30f, MinSpacing = 0.65f, Inset = 0.3f, Agreement = 1f },
     ];
 
     public static int Run(string[] names)
@@ -29,7 +36,7 @@ static class HullCommand
             var bestRank = (Ships: false, Solved: false, Passes: -1);
             foreach (var settings in Candidates)
             {
-                var level = HullLayout.Build(picture, settings);
+                var level = HumanFit.Settle(HullLayout.Build(picture, settings), name, catalogues, settings.Agreement);
                 var json = Json.Serialize(level, indent: true);
                 File.WriteAllText(Repo.LevelPath(name), json);
                 var problems = LevelCheck.Problems(Repo.Content, name, out _);

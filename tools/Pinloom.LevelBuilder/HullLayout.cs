@@ -187,6 +187,8 @@ sealed record HullSettings
     /// <summary>A pin the outline turns less at than this is left out: a taut thread would pass it by.</summary>
     public float MinTurn { get; init; } = 7f;
     public float MinDistance { get; init; } = 0.3f;
+    /// <summary>Share of the fitting goes that must give a pin a colour for the pin to want it.</summary>
+    public float Agreement { get; init; } = 0.8f;
 
-    public override string ToString() => $"hull turn {TurnStep:0}, spacing {MinSpacing:0.00}-{MaxSpacing:0.00}";
+    public override string ToString() => $"hull turn {TurnStep:0}, spacing {MinSpacing:0.00}-{MaxSpacing:0.00}, inset {Inset:0.00}, regions from {MinArea}, agreement {Agreement:0.0}";
 }

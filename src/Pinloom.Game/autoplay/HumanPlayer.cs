@@ -79,19 +79,28 @@ public sealed partial class HumanPlayer : Component
     }
 
     /// <summary>
-    /// Onto the pin nearest the loop's point nearest the end, so the thread starts there, then out to the loop and
-    /// once round it and a little further.
+    /// Onto the pin by the loop that is nearest the end, so the thread starts there, then out to the loop and once
+    /// round it from there and a little further.
     /// </summary>
     static List<Vector2> LoopFrom(List<Vector2> loop, Vector2 end, float overshoot, Pin[] pins)
     {
         var n = loop.Count;
-        var start = Enumerable.Range(0, n).MinBy(i => Vector2.DistanceSquared(loop[i], end));
+        var seen = pins.Select(p => Flat(p.Transform.Position)).ToList();
+        var byLoop = seen.Where(p => DistanceTo(loop, p) < NearLoop).ToList();
+        var pin = byLoop.Count > 0
+            ? byLoop.MinBy(p => Vector2.DistanceSquared(p, end))
+            : seen.DefaultIfEmpty(loop[0]).MinBy(p => DistanceTo(loop, p));
+        var start = Enumerable.Range(0, n).MinBy(i => Vector2.DistanceSquared(loop[i], pin));
         var count = n + (int)(n * overshoot);
         var path = Enumerable.Range(0, count + 1).Select(k => loop[(start + k) % n]).ToList();
-        var pin = pins.Select(p => Flat(p.Transform.Position)).DefaultIfEmpty(loop[start]).MinBy(p => Vector2.DistanceSquared(p, loop[start]));
-        if (Vector2.Distance(pin, loop[start]) < 1.2f) path.Insert(0, pin);
+        path.Insert(0, pin);
         return path;
     }
+
+    /// <summary>Pins this close to a loop look to a person as standing on it.</summary>
+    const float NearLoop = 1f;
+
+    static float DistanceTo(List<Vector2> loop, Vector2 p) => loop.Min(q => Vector2.Distance(q, p));
 
     /// <summary>A short sweep: touch a pin next to the nearest bare one, then pass just outside the bare pins near it.</summary>
     IEnumerator SweepAt(LevelManager level, Rope rope, List<Pin> bare)

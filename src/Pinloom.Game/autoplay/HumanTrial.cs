@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pinloom.Engine;
 using Pinloom.Engine.Testing;
 
@@ -17,7 +18,15 @@ public static class HumanTrial
     public sealed record Result(string Level, int Seed, bool Finished, float? Score, int Drags, int Sweeps, float Seconds, int Bare = 0, int Short = 0)
     {
         public bool Passed => Finished && Score >= RequiredScore;
+        /// <summary>What each pin held at the end, in the board's pin order.</summary>
+        public IReadOnlyList<HeldPin> Pins { get; init; } = [];
+        /// <summary>Every thread laid: its colour and the pins it went round, in the order it reached them.</summary>
+        public IReadOnlyList<LaidThread> Threads { get; init; } = [];
     }
+
+    public sealed record HeldPin(Vector2 At, Colors[] Colors);
+
+    public sealed record LaidThread(Colors Color, int[] Pins);
 
     /// <summary>Ten people's goes at one board.</summary>
     public sealed record Summary(string Level, IReadOnlyList<Result> Results)
@@ -65,11 +74,32 @@ public static class HumanTrial
             }
             var pins = GameManager.Instance?.instantiatedLevel?.pins ?? [];
             return new Result(level, seed, player.Finished, score, player.Drags, player.Sweeps, (frames - started) / 60f,
-                pins.Count(p => p.Count == 0), pins.Count(p => p.Points < 1f));
+                pins.Count(p => p.Count == 0), pins.Count(p => p.Points < 1f))
+            {
+                Pins = pins.Select(p => new HeldPin(Flat(p.Transform.Position), p.attachedRopes.Values.Distinct().Order().ToArray())).ToList(),
+                Threads = Laid(pins),
+            };
         }
         finally
         {
             BoardTrial.Finish();
         }
     }
+
+    /// <summary>Each thread's pins, ordered by where its line first passes them.</summary>
+    static List<LaidThread> Laid(Pin[] pins)
+    {
+        var threads = pins.SelectMany(p => p.attachedRopes).GroupBy(pair => pair.Key);
+        return threads.Select(thread =>
+        {
+            var line = thread.Key.Positions.Select(Flat).ToList();
+            var order = Enumerable.Range(0, pins.Length)
+                .Where(i => pins[i].attachedRopes.ContainsKey(thread.Key))
+                .OrderBy(i => line.Count == 0 ? 0 : Enumerable.Range(0, line.Count).MinBy(k => Vector2.DistanceSquared(line[k], Flat(pins[i].Transform.Position))))
+                .ToArray();
+            return new LaidThread(thread.First().Value, order);
+        }).ToList();
+    }
+
+    static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 }

@@ -74,4 +74,14 @@ public class ShippedContentTests
             Assert.Empty(trial.Problems);
         }
     }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Nine_of_ten_human_style_players_finish_the_level(string level)
+    {
+        var people = HumanTrial.PlaySeeds(Content, level, catalogues: LoadCatalogues(out _));
+
+        Assert.True(people.Ships, people + ": " + string.Join(", ", people.Results.Where(r => !r.Passed)
+            .Select(r => $"seed {r.Seed} " + (r.Finished ? $"scored {r.Score:0.00}" : $"left {r.Bare} pins bare"))));
+    }
 }

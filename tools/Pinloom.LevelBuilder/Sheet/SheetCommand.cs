@@ -5,7 +5,8 @@ namespace Pinloom.LevelBuilder;
 /// <summary>
 /// <c>sheet [--play] [names...]</c>: every board on one image (<c>artifacts/contact-levels.png</c>): the picture, each
 /// route in its colour with its number at its first pin, the pins, and the thread's start. With --play the bot plays
-/// each board first and the pins it left short are ringed.
+/// each board first and the pins it left short are ringed, and ten human-style players try it: the title says how
+/// many finished.
 /// </summary>
 static class SheetCommand
 {
@@ -25,7 +26,8 @@ static class SheetCommand
         {
             var level = Json.Deserialize<LevelTemplate>(File.ReadAllText(Repo.LevelPath(names[n])))!;
             var missed = play ? BoardTrial.Play(Repo.Content, names[n], catalogues).Missed : [];
-            Draw(sheet, n % Columns * Cell, n / Columns * (Cell + Header), names[n], level, missed);
+            var people = play ? HumanTrial.PlaySeeds(Repo.Content, names[n], catalogues: catalogues) : null;
+            Draw(sheet, n % Columns * Cell, n / Columns * (Cell + Header), names[n], level, missed, people);
         }
         var output = Path.Combine(Repo.Artifacts, "contact-levels.png");
         sheet.Save(output);
@@ -33,11 +35,13 @@ static class SheetCommand
         return 0;
     }
 
-    static void Draw(Raster sheet, int left, int top, string name, LevelTemplate level, IReadOnlyList<int> missed)
+    static void Draw(Raster sheet, int left, int top, string name, LevelTemplate level, IReadOnlyList<int> missed, HumanTrial.Summary? people)
     {
         sheet.FillRect(left + 2, top + 2, Cell - 4, Cell + Header - 4, (238, 226, 208));
-        var title = $"{name} {level.pins.Length} PINS {level.routes.Length} ROUTES" + (missed.Count > 0 ? $" MISSED {missed.Count}" : "");
-        sheet.Text(left + 8, top + 6, title, 2, missed.Count > 0 ? ((byte)200, (byte)40, (byte)40) : ((byte)70, (byte)60, (byte)50));
+        var title = $"{name} {level.pins.Length} PINS {level.routes.Length} ROUTES" + (missed.Count > 0 ? $" MISSED {missed.Count}" : "") +
+            (people == null ? "" : $" PEOPLE {people.Passes}/{people.Results.Count}");
+        var bad = missed.Count > 0 || people is { Ships: false };
+        sheet.Text(left + 8, top + 6, title, 2, bad ? ((byte)200, (byte)40, (byte)40) : ((byte)70, (byte)60, (byte)50));
         var cx = left + Cell / 2f;
         var cy = top + Header + Cell / 2f;
         (float X, float Y) At(float x, float z) => (cx + x * Scale, cy - z * Scale);
