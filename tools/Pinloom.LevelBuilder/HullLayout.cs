@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.RegularExpressions;
 using Pinloom.Boards;
 
 namespace Pinloom.LevelBuilder;
@@ -9,7 +10,7 @@ namespace Pinloom.LevelBuilder;
 /// round the outside of a shape touches only those. A pin of an earlier region standing close outside a later one's
 /// outline joins that outline too, since the later loop's thread will catch on it anyway.
 /// </summary>
-static class HullLayout
+static partial class HullLayout
 {
     public static LevelTemplate Build(PictureGrid picture, HullSettings settings)
     {
@@ -58,7 +59,7 @@ static class HullLayout
         var start = new Vector2(0f, MathF.Max(-6f, MathF.Min(-picture.Height * pixel / 2f, lowest) - 0.8f));
         return new LevelTemplate
         {
-            levelName = LevelLayout.DisplayName(picture.Name),
+            levelName = DisplayName(picture.Name),
             picture = "Pictures/" + picture.Name,
             pictureWidth = picture.Width * pixel,
             ropeStart = [start.X, start.Y],
@@ -167,6 +168,12 @@ static class HullLayout
         var centre = hull.Aggregate(Vector2.Zero, (s, p) => s + p) / hull.Count;
         return hull.Select(p => Vector2.Distance(p, centre) > by * 2f ? p + Vector2.Normalize(centre - p) * by : p).ToList();
     }
+
+    /// <summary>"IceCream" becomes "Ice Cream".</summary>
+    public static string DisplayName(string name) => WordStart().Replace(name, " $1");
+
+    [GeneratedRegex("(?<=[a-z])([A-Z])")]
+    private static partial Regex WordStart();
 
     static float Perimeter(List<Vector2> loop) =>
         Enumerable.Range(0, loop.Count).Sum(i => Vector2.Distance(loop[i], loop[(i + 1) % loop.Count]));
