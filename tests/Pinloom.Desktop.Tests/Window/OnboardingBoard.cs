@@ -5,10 +5,10 @@ namespace Pinloom.Desktop.Tests;
 
 /// <summary>
 /// The onboarding board as a fresh game lays it out in a window of a given size, worked out by the game itself
-/// without a window: the thread's end and the pins on screen, where Done appears, and the finger's strokes of a
+/// without a window: where the thread's end starts on screen, where Done appears, and the finger's strokes of a
 /// person going round the pins. Window pixels, top row first, as xdotool and a screen grab count them.
 /// </summary>
-sealed record OnboardingBoard(string Level, Vector2 End, IReadOnlyList<Vector2> Pins, Color32 Thread, Rect Done, IReadOnlyList<Stroke> Loops)
+sealed record OnboardingBoard(string Level, Vector2 End, int Pins, Color32 Thread, Rect Done, IReadOnlyList<Stroke> Loops)
 {
     /// <summary>How often the hand moves, and so how far apart its samples are in time.</summary>
     public const float SampleSeconds = 0.02f;
@@ -38,7 +38,7 @@ sealed record OnboardingBoard(string Level, Vector2 End, IReadOnlyList<Vector2> 
             return new OnboardingBoard(
                 level.Object.Name,
                 ToWindow(camera.WorldToScreenPoint(game.playerRope.Transform.Position), height),
-                level.pins.Select(p => ToWindow(camera.WorldToScreenPoint(p.Transform.Position), height)).ToList(),
+                level.pins.Length,
                 GameManager.AvailableColors[(int)game.playerRope.currentColor],
                 done with { Y = height - done.YMax },
                 Strokes(camera, Flat(game.playerRope.Transform.Position), level.pins.Select(p => Flat(p.Transform.Position)).ToList(), loops, height));

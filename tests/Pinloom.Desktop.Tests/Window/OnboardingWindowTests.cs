@@ -26,7 +26,7 @@ public sealed class OnboardingWindowTests(ITestOutputHelper output) : IDisposabl
     {
         if (!WindowTestGate.Ready(output, "xvfb-run", "xdotool")) return;
         var board = OnboardingBoard.Read(Width, Height, Loops);
-        output.WriteLine($"{board.Level}: end at {board.End}, {board.Pins.Count} pins, Done at {board.Done}, loops of {string.Join(", ", board.Loops.Select(l => l.Points.Count))} samples");
+        output.WriteLine($"{board.Level}: end at {board.End}, {board.Pins} pins, Done at {board.Done}, loops of {string.Join(", ", board.Loops.Select(l => l.Points.Count))} samples");
 
         var where = Path.Combine(data, "window.txt");
         var script = $"""
