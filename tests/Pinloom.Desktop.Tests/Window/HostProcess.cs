@@ -15,16 +15,22 @@ static class HostProcess
     {
         get
         {
-            var dir = new DirectoryInfo(AppContext.BaseDirectory);
-            var configuration = dir.Parent?.Name ?? "Release";
-            for (var d = dir; d != null; d = d.Parent)
-            {
-                if (!File.Exists(Path.Combine(d.FullName, "Pinloom.sln"))) continue;
-                var dll = Path.Combine(d.FullName, "src", "Pinloom.Desktop", "bin", configuration, "net10.0", "Pinloom.Desktop.dll");
-                if (File.Exists(dll)) return dll;
-                throw new FileNotFoundException($"The host is not built: {dll} is missing.");
-            }
-            return Path.Combine(AppContext.BaseDirectory, "Pinloom.Desktop.dll");
+            var configuration = new DirectoryInfo(AppContext.BaseDirectory).Parent?.Name ?? "Release";
+            if (SourceFolder is not { } source) return Path.Combine(AppContext.BaseDirectory, "Pinloom.Desktop.dll");
+            var dll = Path.Combine(source, "src", "Pinloom.Desktop", "bin", configuration, "net10.0", "Pinloom.Desktop.dll");
+            if (File.Exists(dll)) return dll;
+            throw new FileNotFoundException($"The host is not built: {dll} is missing.");
+        }
+    }
+
+    /// <summary>The checkout the tests were built in (the folder of Pinloom.sln), or null when they run elsewhere.</summary>
+    public static string? SourceFolder
+    {
+        get
+        {
+            for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+                if (File.Exists(Path.Combine(d.FullName, "Pinloom.sln"))) return d.FullName;
+            return null;
         }
     }
 
@@ -40,6 +46,10 @@ static class HostProcess
     /// <summary>Starts a shell script under xvfb-run and returns at once.</summary>
     public static Process StartUnderXvfb(string script, string serverArgs) =>
         Launch("xvfb-run", ["-a", "-s", serverArgs, "sh", "-c", script], new Dictionary<string, string?> { ["HOST"] = Program });
+
+    /// <summary>Runs another program (xdotool, say) and waits for it.</summary>
+    public static Result RunTool(string file, IEnumerable<string> args, IDictionary<string, string?>? environment = null, int timeoutSeconds = 60) =>
+        Start(file, args, environment, timeoutSeconds);
 
     public static bool IsInstalled(string tool) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => File.Exists(Path.Combine(d, tool)));

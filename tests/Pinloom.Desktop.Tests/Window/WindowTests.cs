@@ -172,7 +172,7 @@ public sealed partial class WindowTests(ITestOutputHelper output) : IDisposable
         // Without access control, so that this test process may talk to the display too.
         using var process = HostProcess.StartUnderXvfb(script, HostProcess.VirtualScreen + " -ac");
         var preferences = Path.Combine(data, GameSession.PreferencesFileName);
-        Assert.True(WaitFor(() => File.Exists(where) && File.ReadAllText(where).Trim().Contains(' ') && File.Exists(preferences), 60), "the window did not come up");
+        Assert.True(Waiting.Until(() => File.Exists(where) && File.ReadAllText(where).Trim().Contains(' ') && File.Exists(preferences), 60), "the window did not come up");
         var parts = File.ReadAllText(where).Trim().Split(' ');
         X11Window.RequestClose(parts[0], ulong.Parse(parts[1], CultureInfo.InvariantCulture));
         if (!process.WaitForExit(30_000)) process.Kill(entireProcessTree: true);
@@ -183,17 +183,6 @@ public sealed partial class WindowTests(ITestOutputHelper output) : IDisposable
         var settings = HostSettings.Load(data);
         Assert.Equal((540, 960, true), (settings.Width, settings.Height, settings.Fullscreen));
         Assert.True(File.Exists(Path.Combine(data, HostSettings.FileName)));
-    }
-
-    static bool WaitFor(Func<bool> condition, int seconds)
-    {
-        var until = DateTime.UtcNow.AddSeconds(seconds);
-        while (DateTime.UtcNow < until)
-        {
-            if (condition()) return true;
-            Thread.Sleep(100);
-        }
-        return condition();
     }
 
     [Fact]

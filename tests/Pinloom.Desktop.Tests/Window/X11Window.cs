@@ -1,11 +1,26 @@
 using System.Runtime.InteropServices;
+using Pinloom.Engine;
 
 namespace Pinloom.Desktop.Tests;
 
-/// <summary>Asks a window to close the way a window manager's close button does: a WM_DELETE_WINDOW message.</summary>
+/// <summary>
+/// Talks to a window on an X display: asks it to close the way a window manager's close button does (a
+/// WM_DELETE_WINDOW message), and reads what it shows.
+/// </summary>
 static partial class X11Window
 {
     const int ClientMessage = 33;
+    const int ZPixmap = 2;
+
+    // The leading fields of Xlib's XImage, up to the colour masks.
+    [StructLayout(LayoutKind.Sequential)]
+    struct XImage
+    {
+        public int Width, Height, XOffset, Format;
+        public nint Data;
+        public int ByteOrder, BitmapUnit, BitmapBitOrder, BitmapPad, Depth, BytesPerLine, BitsPerPixel;
+        public nuint RedMask, GreenMask, BlueMask;
+    }
 
     [StructLayout(LayoutKind.Sequential, Size = 192)]
     struct ClientMessageEvent
@@ -35,6 +50,12 @@ static partial class X11Window
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(nint display);
 
+    [LibraryImport("libX11.so.6")]
+    private static partial nint XGetImage(nint display, nuint drawable, int x, int y, uint width, uint height, nuint planeMask, int format);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDestroyImage(nint image);
+
     public static void RequestClose(string displayName, ulong window)
     {
         var display = XOpenDisplay(displayName);
@@ -57,4 +78,39 @@ static partial class X11Window
             XCloseDisplay(display);
         }
     }
+
+    /// <summary>What the window shows now, top row first, as a person sees it.</summary>
+    public static unsafe Color32[] Capture(string displayName, ulong window, int width, int height)
+    {
+        var display = XOpenDisplay(displayName);
+        if (display == 0) throw new InvalidOperationException($"Cannot open X display {displayName}.");
+        try
+        {
+            var handle = XGetImage(display, (nuint)window, 0, 0, (uint)width, (uint)height, nuint.MaxValue, ZPixmap);
+            if (handle == 0) throw new InvalidOperationException($"Cannot read window {window} on {displayName}.");
+            try
+            {
+                var image = *(XImage*)handle;
+                if (image.BitsPerPixel != 32) throw new NotSupportedException($"{image.BitsPerPixel} bits a pixel");
+                var pixels = new Color32[width * height];
+                for (var y = 0; y < height; y++)
+                {
+                    var row = (uint*)(image.Data + y * image.BytesPerLine);
+                    for (var x = 0; x < width; x++)
+                        pixels[y * width + x] = new Color32(Channel(row[x], image.RedMask), Channel(row[x], image.GreenMask), Channel(row[x], image.BlueMask), 255);
+                }
+                return pixels;
+            }
+            finally
+            {
+                XDestroyImage(handle);
+            }
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
+    }
+
+    static byte Channel(uint pixel, nuint mask) => (byte)((pixel & (uint)mask) >> System.Numerics.BitOperations.TrailingZeroCount((uint)mask));
 }

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Pinloom.Engine;
+
+namespace Pinloom.Desktop.Tests;
+
+/// <summary>
+/// The onboarding board as a fresh game lays it out in a window of a given size, worked out by the game itself
+/// without a window: where the thread's end starts on screen, where Done appears, and the finger's strokes of a
+/// person going round the pins. Window pixels, top row first, as xdotool and a screen grab count them.
+/// </summary>
+sealed record OnboardingBoard(string Level, Vector2 End, int Pins, Color32 Thread, Rect Done, IReadOnlyList<Stroke> Loops)
+{
+    /// <summary>How often the hand moves, and so how far apart its samples are in time.</summary>
+    public const float SampleSeconds = 0.02f;
+    /// <summary>The thread end's speed along the loop, in board units a second: an unhurried hand.</summary>
+    const float EndSpeed = 5f;
+    /// <summary>How far outside the pins the loop runs, in board units.</summary>
+    const float Margin = 0.35f;
+    /// <summary>How far past its start the loop goes, as a share of the ring's pins.</summary>
+    const float Overshoot = 0.2f;
+    /// <summary>The hand holds still this long on the first pin and at the end, for the end to catch up.</summary>
+    const float HoldSeconds = 0.5f;
+
+    /// <summary>Plays a fresh game headless until the onboarding board takes the finger, and reads it.</summary>
+    public static OnboardingBoard Read(int width, int height, int loops)
+    {
+        var data = Directory.CreateTempSubdirectory("pinloom-onboarding-").FullName;
+        Screen.SetSize(width, height);
+        try
+        {
+            using var session = GameSession.Start(new HostOptions { DataDir = data, Headless = true, Size = (width, height), Seed = 1 }, SilentHaptics.Instance);
+            for (var frame = 0; frame < 900 && !Ready(); frame++) session.World.Tick(1f / 60f);
+            Assert.True(Ready(), "the onboarding board never took the finger");
+            var game = GameManager.Instance;
+            var level = game.instantiatedLevel!;
+            var camera = Camera.Main(session.World)!;
+            var done = session.World.FindFirst<GameView>()!.Done.Object.Rect().ScreenRect;
+            return new OnboardingBoard(
+                level.Object.Name,
+                ToWindow(camera.WorldToScreenPoint(game.playerRope.Transform.Position), height),
+                level.pins.Length,
+                GameManager.AvailableColors[(int)game.playerRope.currentColor],
+                done with { Y = height - done.YMax },
+                Strokes(camera, Flat(game.playerRope.Transform.Position), level.pins.Select(p => Flat(p.Transform.Position)).ToList(), loops, height));
+        }
+        finally
+        {
+            // The game's bus and preference store are shared: leave none of this game behind in them.
+            GameEvents.Dispose();
+            Preferences.Use(new MemoryPreferenceStore());
+            Directory.Delete(data, recursive: true);
+        }
+
+        static bool Ready() => GameManager.Instance?.instantiatedLevel != null && GameManager.Instance.playerRope.interact;
+    }
+
+    /// <summary>One loop a stroke, each starting where the end was left by the one before.</summary>
+    static List<Stroke> Strokes(Camera camera, Vector2 end, List<Vector2> pins, int loops, int height)
+    {
+        var strokes = new List<Stroke>();
+        var hold = (int)(HoldSeconds / SampleSeconds);
+        for (var i = 0; i < loops; i++)
+        {
+            var path = PinLoop.From(end, pins, Margin, Overshoot);
+            var along = PinLoop.Resample([end, path[0]], EndSpeed * SampleSeconds);
+            along.AddRange(Enumerable.Repeat(path[0], hold));
+            along.AddRange(PinLoop.Resample(path, EndSpeed * SampleSeconds));
+            along.AddRange(Enumerable.Repeat(path[^1], hold));
+            strokes.Add(Finger(camera, along, height));
+            end = path[^1];
+        }
+        return strokes;
+    }
+
+    /// <summary>
+    /// The finger's path for the end's: the drag moves the end by the finger's move on the board times the thread's
+    /// movement ratio, so the finger goes the same way, smaller, pressed where its whole path sits mid-screen.
+    /// </summary>
+    static Stroke Finger(Camera camera, List<Vector2> endPath, int height)
+    {
+        var min = endPath.Aggregate(Vector2.Min);
+        var max = endPath.Aggregate(Vector2.Max);
+        var middle = BoardPointAt(camera, new Vector2(Screen.Width / 2f, Screen.Height / 2f));
+        var press = middle - ((min + max) / 2f - endPath[0]) / Rope.movementRatio;
+        var points = endPath.Select(e =>
+        {
+            var finger = press + (e - endPath[0]) / Rope.movementRatio;
+            return ToWindow(camera.WorldToScreenPoint(new Vector3(finger.X, 0f, finger.Y)), height);
+        });
+        return new Stroke(points.ToList());
+    }
+
+    static Vector2 BoardPointAt(Camera camera, Vector2 screen)
+    {
+        var ray = camera.ScreenPointToRay(screen);
+        Assert.True(new Pinloom.Engine.Plane(Vector3.UnitY, Vector3.Zero).Raycast(ray, out var enter), "the screen's middle does not look at the board");
+        return Flat(ray.GetPoint(enter));
+    }
+
+    static Vector2 ToWindow(Vector3 screen, int height) => new(screen.X, height - screen.Y);
+
+    static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+}
+
+/// <summary>One press, the finger's positions one sample apart, one release.</summary>
+sealed record Stroke(IReadOnlyList<Vector2> Points);
