@@ -53,6 +53,12 @@ static class WindowRunner
             Console.Error.WriteLine($"Pinloom could not open its window on the display '{display}'.");
             return DisplayCheck.NoDisplayExitCode;
         }
+        if (options.Size == null && !window.IsFullscreen)
+        {
+            var monitor = window.MonitorSize;
+            var fitted = HostSettings.FitToMonitor((window.Width, window.Height), monitor.Width, monitor.Height);
+            if (fitted != (window.Width, window.Height)) window.Resize(fitted.Width, fitted.Height);
+        }
         UpdateScreen(window);
         using var renderer = new FrameRenderer(fonts, haptics.Nudge);
         RenderBackend.Current = renderer.Backend;
