@@ -27,7 +27,7 @@ public sealed class FilePreferenceStore : PreferenceStoreBase
     public string FilePath { get; }
 
     /// <summary>True while the last save failed and the values in memory are not on disk.</summary>
-    public bool SaveFailing
+    public override bool SaveFailing
     {
         get
         {

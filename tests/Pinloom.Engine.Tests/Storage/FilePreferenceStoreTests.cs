@@ -150,6 +150,8 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.False(File.Exists(path));
         Assert.Single(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(path));
         Assert.True(store.SaveFailing);
+        Preferences.Use(store);
+        Assert.True(Preferences.SaveFailing);
 
         Directory.Delete(temp);
         store.Flush();
