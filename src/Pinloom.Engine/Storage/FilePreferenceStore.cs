@@ -37,6 +37,9 @@ public sealed class FilePreferenceStore : PreferenceStoreBase
 
     string TempPath => $"{FilePath}.{Environment.ProcessId}.tmp";
 
+    /// <summary>For fault-injection runs: called before each step of a save ("write", "rename"); it may throw as the disk would.</summary>
+    internal Action<string>? BeforeSaveStep { get; set; }
+
     public override void Flush()
     {
         byte[] bytes;
@@ -51,9 +54,11 @@ public sealed class FilePreferenceStore : PreferenceStoreBase
         {
             using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
+                BeforeSaveStep?.Invoke("write");
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
+            BeforeSaveStep?.Invoke("rename");
             File.Move(TempPath, FilePath, overwrite: true);
             lock (Gate) failing = false;
         }
