@@ -8,6 +8,9 @@ public static class Program
         _ = Task.Run(WarmUpScene.RunFrames);
         var parsed = CommandLine.Parse(args, Console.Out, Console.Error);
         if (parsed.Options is not { } options) return parsed.ExitCode;
+        if (DataFolderStart.Open(options, Console.Error) is not { } data) return DataFolderStart.ExitCode;
+        using var held = data.Lock;
+        options = options with { DataDir = data.Folder };
         return options.Headless ? HeadlessRunner.Run(options, Console.Out) : WindowRunner.Run(options, Console.Out);
     }
 }

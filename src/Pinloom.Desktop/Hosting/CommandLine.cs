@@ -80,6 +80,10 @@ public static class CommandLine
             yield return "--screenshot needs a window, so it cannot be combined with --headless.";
         if (result.GetValue(o.Screen) != null && (result.GetValue(o.Demo) || result.GetValue(o.Autoplay)))
             yield return "--screen opens a screen of the game, so it cannot be combined with --demo or --autoplay.";
+        if (result.GetValue(o.DataDir) is { } dataDir && string.IsNullOrWhiteSpace(dataDir))
+            yield return "--data-dir wants a folder, not an empty name (leave it out for the usual data folder).";
+        if (result.GetValue(o.Levels) != null && !result.GetValue(o.Autoplay))
+            yield return "--levels counts the levels the bot plays, so it needs --autoplay.";
         if (result.GetValue(o.LevelShots) != null && (!result.GetValue(o.Autoplay) || result.GetValue(o.Headless)))
             yield return "--level-shots saves what the bot's window shows, so it needs --autoplay and a window.";
     }

@@ -3,10 +3,15 @@ using System.Globalization;
 
 namespace Pinloom.Desktop;
 
-/// <summary>Times whole frames (update, drawing and presenting) and sums them up as a mean and a 95th percentile.</summary>
-public sealed class FrameTimer
+/// <summary>
+/// Times whole frames (update, drawing and presenting) and sums them up as a mean and a 95th percentile. It keeps the
+/// first <c>capacity</c> frames and no more, so a run that goes on for hours holds no more than a benchmark's worth.
+/// </summary>
+public sealed class FrameTimer(int capacity = FrameTimer.DefaultCapacity)
 {
-    readonly List<double> milliseconds = new();
+    public const int DefaultCapacity = 100_000;
+
+    readonly List<double> milliseconds = new(capacity);
     long started;
 
     public int Count => milliseconds.Count;
@@ -15,7 +20,10 @@ public sealed class FrameTimer
 
     public void End() => Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
 
-    public void Add(double frameMilliseconds) => milliseconds.Add(frameMilliseconds);
+    public void Add(double frameMilliseconds)
+    {
+        if (milliseconds.Count < capacity) milliseconds.Add(frameMilliseconds);
+    }
 
     public double Mean => milliseconds.Count == 0 ? 0 : milliseconds.Average();
 

@@ -14,6 +14,8 @@ sealed class GameSession : IDisposable
 
     readonly InputTrace? trace;
     readonly GameBoot? game;
+    bool interrupted;
+    bool disposed;
 
     GameSession(HostOptions options, World world, string dataFolder, GameBoot? game)
     {
@@ -29,8 +31,14 @@ sealed class GameSession : IDisposable
     public AutoplayRun? Autoplay { get; private set; }
     /// <summary>True once an autoplay run has played all its levels.</summary>
     public bool Finished => Autoplay?.IsFinished == true;
-    /// <summary>What the process exits with when the run ends: 1 after an autoplay run that left a level unsolved.</summary>
-    public int ExitCode => Autoplay is { IsFinished: true } run && run.Solved < run.Played ? 1 : 0;
+    /// <summary>
+    /// What the process exits with when the run ends: 1 after an autoplay run that left a level unsolved or was stopped
+    /// before its end, or when the last changes could not be saved.
+    /// </summary>
+    public int ExitCode => interrupted || UnsavedAtExit || Autoplay is { IsFinished: true } run && run.Solved < run.Played ? 1 : 0;
+
+    /// <summary>True once disposed when the last changes did not reach the disk.</summary>
+    public bool UnsavedAtExit { get; private set; }
     public string DataFolder { get; }
     public World World { get; }
 
@@ -78,15 +86,23 @@ sealed class GameSession : IDisposable
         });
     }
 
+    /// <summary>Called when the frame loop stops: an autoplay run stopped before its end still reports what it played.</summary>
+    public void End(bool interrupted)
+    {
+        if (!interrupted || Autoplay is not { IsFinished: false } run) return;
+        this.interrupted = true;
+        run.WriteSummary("stopped before the end: ");
+    }
+
     public void Dispose()
     {
+        if (disposed) return;
+        disposed = true;
         trace?.Dispose();
-        if (game != null)
-        {
-            game.Dispose();
-            return;
-        }
-        Preferences.Flush();
+        if (game != null) game.Dispose(closeLog: false);
+        else Preferences.Flush();
+        UnsavedAtExit = Preferences.IsDirty;
+        if (UnsavedAtExit) Log.Error($"The progress played since the last save could not be saved in {DataFolder}.");
         Log.CloseFile();
     }
 }

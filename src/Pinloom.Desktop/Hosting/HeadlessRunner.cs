@@ -14,10 +14,24 @@ static class HeadlessRunner
     public static int Run(HostOptions options, TextWriter output)
     {
         if (options.Size is { } size) Screen.SetSize(size.Width, size.Height);
-        using var session = GameSession.Start(options, new DesktopHaptics());
+        var session = GameSession.Start(options, new DesktopHaptics());
+        try
+        {
+            Loop(options, session, output);
+        }
+        finally
+        {
+            session.Dispose();
+        }
+        return session.ExitCode;
+    }
+
+    static void Loop(HostOptions options, GameSession session, TextWriter output)
+    {
         var world = session.World;
         using var stop = new StopSignal();
-        var timer = new FrameTimer();
+        // Frame times are kept only when they are asked for.
+        var timer = options.BenchFrames is { } benchFrames ? new FrameTimer(benchFrames) : null;
         var limit = options.FrameLimit;
         var step = 1f / (options.Fps ?? (Application.TargetFrameRate > 0 ? Application.TargetFrameRate : DefaultFps));
         var clock = Stopwatch.StartNew();
@@ -25,14 +39,14 @@ static class HeadlessRunner
         var flatOut = limit != null || options.Autoplay;
         for (var frame = 0; !stop.Requested && !session.Finished && (limit == null || frame < limit); frame++)
         {
-            timer.Begin();
+            timer?.Begin();
             world.Tick(step);
-            timer.End();
+            timer?.End();
             if (flatOut) continue;
             var due = TimeSpan.FromSeconds((frame + 1) * (double)step);
             if (due > clock.Elapsed) Thread.Sleep(due - clock.Elapsed);
         }
-        if (options.BenchFrames != null) output.WriteLine(timer.Summary("Frame time (headless)"));
-        return session.ExitCode;
+        if (timer != null) output.WriteLine(timer.Summary("Frame time (headless)"));
+        session.End(interrupted: stop.Requested);
     }
 }

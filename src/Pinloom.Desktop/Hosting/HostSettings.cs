@@ -22,10 +22,10 @@ public sealed record HostSettings
     public static HostSettings Load(string folder)
     {
         var path = Path.Combine(folder, FileName);
-        if (!File.Exists(path)) return new HostSettings();
         try
         {
-            var read = JsonSerializer.Deserialize<HostSettings>(File.ReadAllText(path), json) ?? new HostSettings();
+            if (DataFile.ReadAllText(path) is not { } text) return new HostSettings();
+            var read = JsonSerializer.Deserialize<HostSettings>(text, json) ?? new HostSettings();
             return read.Sane();
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
@@ -39,7 +39,8 @@ public sealed record HostSettings
     public void Save(string folder)
     {
         var path = Path.Combine(folder, FileName);
-        var temp = path + ".tmp";
+        // A name of this process's own, so two processes never rename each other's half-written file into place.
+        var temp = $"{path}.{Environment.ProcessId}.tmp";
         try
         {
             File.WriteAllText(temp, JsonSerializer.Serialize(this, json));
@@ -50,6 +51,10 @@ public sealed record HostSettings
             Log.Warning($"Could not save the window settings to {path} ({e.Message}).");
         }
     }
+
+    /// <summary>The remembered size held within the monitor's (a file from a larger screen, or edited by hand); unknown monitor sizes (0) hold nothing.</summary>
+    public static (int Width, int Height) FitToMonitor((int Width, int Height) size, int monitorWidth, int monitorHeight) =>
+        (monitorWidth > 0 ? Math.Min(size.Width, monitorWidth) : size.Width, monitorHeight > 0 ? Math.Min(size.Height, monitorHeight) : size.Height);
 
     /// <summary>A size outside what a window can be, or a quality level that does not exist, falls back to the default.</summary>
     HostSettings Sane()

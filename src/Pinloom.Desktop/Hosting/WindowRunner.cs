@@ -53,6 +53,12 @@ static class WindowRunner
             Console.Error.WriteLine($"Pinloom could not open its window on the display '{display}'.");
             return DisplayCheck.NoDisplayExitCode;
         }
+        if (options.Size == null && !window.IsFullscreen)
+        {
+            var monitor = window.MonitorSize;
+            var fitted = HostSettings.FitToMonitor((window.Width, window.Height), monitor.Width, monitor.Height);
+            if (fitted != (window.Width, window.Height)) window.Resize(fitted.Width, fitted.Height);
+        }
         UpdateScreen(window);
         using var renderer = new FrameRenderer(fonts, haptics.Nudge);
         RenderBackend.Current = renderer.Backend;
@@ -69,15 +75,17 @@ static class WindowRunner
 
         renderer.Presented += ReportFirstFrame(options, output);
         if (options.LevelShots != null && session.Autoplay != null) ShootEachLevel(session.Autoplay, renderer, options.LevelShots);
-        var timer = new FrameTimer();
-        Loop(options, window, session, renderer, audio, timer, unattended);
+        var timer = options.BenchFrames is { } benchFrames ? new FrameTimer(benchFrames) : null;
+        var interrupted = Loop(options, window, session, renderer, audio, timer, unattended);
+        session.End(interrupted);
 
         if (!unattended && options.FrameLimit == null)
         {
             var (w, h) = window.WindowedSize;
             new HostSettings { Width = w, Height = h, Fullscreen = window.IsFullscreen, Quality = Application.QualityLevel }.Save(session.DataFolder);
         }
-        if (options.BenchFrames != null) output.WriteLine(timer.Summary("Frame time"));
+        if (timer != null) output.WriteLine(timer.Summary("Frame time"));
+        session.Dispose();
         return renderer.ScreenshotFailed ? 1 : session.ExitCode;
     }
 
@@ -120,7 +128,8 @@ static class WindowRunner
         };
     }
 
-    static void Loop(HostOptions options, Window window, GameSession session, FrameRenderer renderer, AudioPlayer audio, FrameTimer timer, bool unattended)
+    /// <summary>Runs frames until the window closes, the run ends or a stop is asked for; true when it was stopped before its end.</summary>
+    static bool Loop(HostOptions options, Window window, GameSession session, FrameRenderer renderer, AudioPlayer audio, FrameTimer? timer, bool unattended)
     {
         var world = session.World;
         using var stop = new StopSignal();
@@ -156,12 +165,13 @@ static class WindowRunner
                 continue;
             }
             if (options.Screenshot != null && frames + 1 == limit) renderer.ScreenshotPath = options.Screenshot;
-            timer.Begin();
+            timer?.Begin();
             world.Tick(delta);
             audio.Update(world);
-            timer.End();
-            if (++frames == limit) break;
+            timer?.End();
+            if (++frames == limit) return false;
         }
+        return !session.Finished;
     }
 
     static void UpdateScreen(Window window)

@@ -54,6 +54,16 @@ sealed class Window : IDisposable
         if (!IsFullscreen) Raylib.SetWindowSize(windowedWidth, windowedHeight);
     }
 
+    /// <summary>The size of the monitor the window is on; zeros when the window library cannot tell.</summary>
+    public (int Width, int Height) MonitorSize
+    {
+        get
+        {
+            var monitor = Raylib.GetCurrentMonitor();
+            return (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        }
+    }
+
     public void Resize(int width, int height)
     {
         if (IsFullscreen) ToggleFullscreen();

@@ -36,29 +36,37 @@ public static class Log
         return capture;
     }
 
-    /// <summary>Appends entries to this file from now on (creating its folder), each line flushed as written.</summary>
-    public static void OpenFile(string path)
+    /// <summary>
+    /// Appends entries to this file from now on (creating its folder), each line flushed as written. A file that cannot
+    /// be opened is left out with one line on standard error, and false is returned: the log is never worth stopping for.
+    /// </summary>
+    public static bool OpenFile(string path)
     {
         var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        var writer = new StreamWriter(new FileStream(full, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        StreamWriter writer;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            writer = new StreamWriter(new FileStream(full, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"[error] Log file {full} cannot be written: {e.Message}");
+            return false;
+        }
         lock (gate)
         {
-            file?.Dispose();
+            Drop();
             file = writer;
             FilePath = full;
         }
+        return true;
     }
 
     /// <summary>Stops writing to the log file.</summary>
     public static void CloseFile()
     {
-        lock (gate)
-        {
-            file?.Dispose();
-            file = null;
-            FilePath = null;
-        }
+        lock (gate) Drop();
     }
 
     internal static void Release(LogCapture capture)
@@ -90,9 +98,23 @@ public static class Log
         {
             // A full disk must not take the game down; report once on the console and stop writing the file.
             Console.Error.WriteLine($"[error] Log file {FilePath} stopped: {e.Message}");
-            file?.Dispose();
-            file = null;
-            FilePath = null;
+            Drop();
+        }
+    }
+
+    /// <summary>Lets go of the file; what its buffers still hold may be lost (a full disk refuses it anyway).</summary>
+    static void Drop()
+    {
+        var writer = file;
+        file = null;
+        FilePath = null;
+        try
+        {
+            writer?.Dispose();
+        }
+        catch (IOException)
+        {
+            // Disposing flushes again, and the disk that refused the line refuses that too.
         }
     }
 

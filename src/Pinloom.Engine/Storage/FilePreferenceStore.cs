@@ -3,9 +3,10 @@ using System.Globalization;
 namespace Pinloom.Engine;
 
 /// <summary>
-/// A preference store kept in a JSON file. Values live in memory; <see cref="Flush"/> writes them to
-/// "&lt;file&gt;.tmp", syncs it to disk and renames it over the file, so a crash at any moment leaves either the
-/// old file or the new one, never half of one. A file that cannot be read is kept aside, never overwritten.
+/// A preference store kept in a JSON file. Values live in memory; <see cref="Flush"/> writes them to a temporary
+/// file of this process's own ("&lt;file&gt;.&lt;pid&gt;.tmp"), syncs it to disk and renames it over the file, so a crash at
+/// any moment leaves either the old file or the new one, never half of one. A file that cannot be read is kept aside,
+/// never overwritten; a value in it of the wrong type is dropped with a warning and the rest kept.
 /// </summary>
 public sealed class FilePreferenceStore : PreferenceStoreBase
 {
@@ -25,7 +26,19 @@ public sealed class FilePreferenceStore : PreferenceStoreBase
     /// <summary>The preference file's full path.</summary>
     public string FilePath { get; }
 
-    string TempPath => FilePath + ".tmp";
+    /// <summary>True while the last save failed and the values in memory are not on disk.</summary>
+    public override bool SaveFailing
+    {
+        get
+        {
+            lock (Gate) return failing;
+        }
+    }
+
+    string TempPath => $"{FilePath}.{Environment.ProcessId}.tmp";
+
+    /// <summary>For fault-injection runs: called before each step of a save ("write", "rename"); it may throw as the disk would.</summary>
+    internal Action<string>? BeforeSaveStep { get; set; }
 
     public override void Flush()
     {
@@ -41,34 +54,44 @@ public sealed class FilePreferenceStore : PreferenceStoreBase
         {
             using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
+                BeforeSaveStep?.Invoke("write");
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
+            BeforeSaveStep?.Invoke("rename");
             File.Move(TempPath, FilePath, overwrite: true);
-            failing = false;
+            lock (Gate) failing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             lock (Gate) Dirty = true;
             TryDelete(TempPath);
             // The frame loop retries every frame; one warning per run of failures is enough.
-            if (!failing) Log.Warning($"Could not save the preferences to {FilePath} ({e.Message}); will try again.");
-            failing = true;
+            bool first;
+            lock (Gate)
+            {
+                first = !failing;
+                failing = true;
+            }
+            if (first) Log.Warning($"Could not save the preferences to {FilePath} ({e.Message}); will try again.");
         }
     }
 
     void Open()
     {
-        if (File.Exists(TempPath))
+        // Renaming is the last step of a save, so a leftover temporary file is an unfinished one: the old file wins.
+        // The data folder's lock keeps a second game away, so no other process is still writing one.
+        foreach (var leftover in LeftoverTemporaryFiles())
         {
-            // Renaming is the last step of a save, so a leftover temporary file is an unfinished one: the old file wins.
-            TryDelete(TempPath);
-            Log.Info($"Discarded the unfinished save {TempPath}; the preferences come from {FilePath}.");
+            TryDelete(leftover);
+            Log.Info($"Discarded the unfinished save {leftover}; the preferences come from {FilePath}.");
         }
-        if (!File.Exists(FilePath)) return;
+        if (!File.Exists(FilePath) && !Directory.Exists(FilePath)) return;
         try
         {
-            PreferenceFile.Read(File.ReadAllBytes(FilePath), Values);
+            var bytes = DataFile.ReadAllBytes(FilePath) ?? [];
+            foreach (var dropped in PreferenceFile.Read(bytes, Values))
+                Log.Warning($"The preferences file {FilePath} has a value that was dropped: {dropped}; it reads as its default.");
         }
         catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
         {
@@ -76,6 +99,26 @@ public sealed class FilePreferenceStore : PreferenceStoreBase
             KeepAside(e.Message);
         }
     }
+
+    IEnumerable<string> LeftoverTemporaryFiles()
+    {
+        var folder = Path.GetDirectoryName(FilePath)!;
+        var name = Path.GetFileName(FilePath);
+        try
+        {
+            return Directory.GetFiles(folder, name + ".*tmp")
+                .Where(f => Path.GetFileName(f) is var n && (n == name + ".tmp" || TemporaryName(n[(name.Length + 1)..])))
+                .ToList();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return [];
+        }
+    }
+
+    /// <summary>"&lt;pid&gt;.tmp": the rest of a temporary file's name after the preference file's.</summary>
+    static bool TemporaryName(string rest) =>
+        rest.EndsWith(".tmp", StringComparison.Ordinal) && rest[..^4].Length > 0 && rest[..^4].All(char.IsAsciiDigit);
 
     void KeepAside(string reason)
     {

@@ -21,4 +21,7 @@ public interface IPreferenceStore
 
     /// <summary>Saves the values if anything changed since the last flush.</summary>
     void Flush();
+
+    /// <summary>True while saves fail, so what changed since the last good one would be lost at exit.</summary>
+    bool SaveFailing => false;
 }

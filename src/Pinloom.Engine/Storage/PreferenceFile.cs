@@ -4,7 +4,7 @@ namespace Pinloom.Engine;
 
 /// <summary>
 /// The preference file's format: <c>{ "ints": { key: number }, "texts": { key: string } }</c>, keys sorted,
-/// so each value keeps its type. Anything else is refused as a whole.
+/// so each value keeps its type.
 /// </summary>
 internal static class PreferenceFile
 {
@@ -29,13 +29,18 @@ internal static class PreferenceFile
         return buffer.ToArray();
     }
 
-    /// <summary>Fills the values from the file's bytes; throws <see cref="FormatException"/> when they are not a preference file.</summary>
-    public static void Read(ReadOnlySpan<byte> bytes, PreferenceValues into)
+    /// <summary>
+    /// Fills the values from the file's bytes (a UTF-8 byte-order mark is skipped) and returns what it left out: a value
+    /// of the wrong type, or a section that is not one, is dropped and the rest kept. Throws <see cref="FormatException"/>
+    /// when the bytes are not JSON or not an object, which leaves nothing to keep.
+    /// </summary>
+    public static List<string> Read(ReadOnlySpan<byte> bytes, PreferenceValues into)
     {
+        var dropped = new List<string>();
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(bytes.ToArray());
+            document = JsonDocument.Parse(bytes.StartsWith(Utf8Bom) ? bytes[Utf8Bom.Length..].ToArray() : bytes.ToArray());
         }
         catch (JsonException e)
         {
@@ -47,32 +52,31 @@ internal static class PreferenceFile
             if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
             foreach (var member in root.EnumerateObject())
             {
-                switch (member.Name)
+                if (member.Name is not (IntsName or TextsName) || member.Value.ValueKind != JsonValueKind.Object)
                 {
-                    case IntsName:
-                        foreach (var entry in Members(member))
-                        {
-                            if (entry.Value.ValueKind != JsonValueKind.Number || !entry.Value.TryGetInt32(out var number))
-                                throw new FormatException($"\"{entry.Name}\" is not a 32-bit integer");
-                            into.SetInt(entry.Name, number);
-                        }
-                        break;
-                    case TextsName:
-                        foreach (var entry in Members(member))
-                        {
-                            if (entry.Value.ValueKind != JsonValueKind.String) throw new FormatException($"\"{entry.Name}\" is not a text");
-                            into.SetString(entry.Name, entry.Value.GetString()!);
-                        }
-                        break;
-                    default:
-                        throw new FormatException($"unknown section \"{member.Name}\"");
+                    dropped.Add($"\"{member.Name}\" is not a section of ints or texts ({Raw(member.Value)})");
+                    continue;
+                }
+                foreach (var entry in member.Value.EnumerateObject())
+                {
+                    if (member.Name == IntsName && entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out var number))
+                        into.SetInt(entry.Name, number);
+                    else if (member.Name == TextsName && entry.Value.ValueKind == JsonValueKind.String)
+                        into.SetString(entry.Name, entry.Value.GetString()!);
+                    else
+                        dropped.Add($"\"{entry.Name}\" is not {(member.Name == IntsName ? "a 32-bit integer" : "a text")} ({Raw(entry.Value)})");
                 }
             }
         }
+        return dropped;
     }
 
-    static JsonElement.ObjectEnumerator Members(JsonProperty section) =>
-        section.Value.ValueKind == JsonValueKind.Object
-            ? section.Value.EnumerateObject()
-            : throw new FormatException($"\"{section.Name}\" is not an object");
+    static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
+    /// <summary>The value as the file has it, cut short: the log keeps what was dropped.</summary>
+    static string Raw(JsonElement value)
+    {
+        var text = value.GetRawText();
+        return text.Length <= 200 ? text : text[..200] + "...";
+    }
 }

@@ -37,4 +37,6 @@ public abstract class PreferenceStoreBase : IPreferenceStore
     }
 
     public abstract void Flush();
+
+    public virtual bool SaveFailing => false;
 }

@@ -24,4 +24,7 @@ public static class Preferences
     public static bool IsDirty => Store.IsDirty;
 
     public static void Flush() => Store.Flush();
+
+    /// <summary>True while the store's saves fail.</summary>
+    public static bool SaveFailing => Store.SaveFailing;
 }

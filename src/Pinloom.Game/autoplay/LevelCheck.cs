@@ -37,6 +37,17 @@ public static class LevelCheck
         return Problems(level, texture == null ? null : colors);
     }
 
+    /// <summary>The first pin that stands off the board or at no number at all, as a problem; null when every pin is on it.</summary>
+    public static string? PinOffBoard(LevelTemplate level)
+    {
+        for (var i = 0; i < level.pins.Length; i++)
+            if (OffBoard(level.pins[i])) return $"pin {i} at ({level.pins[i].x}, {level.pins[i].z}) is off the board";
+        return null;
+    }
+
+    // Written so that NaN, which fails every comparison, counts as off the board.
+    static bool OffBoard(LevelTemplate.PinTemplate pin) => !(MathF.Abs(pin.x) <= Reach && MathF.Abs(pin.z) <= Reach);
+
     /// <summary>The checks on a level already read; <paramref name="pictureColors"/> is null when its picture is missing.</summary>
     public static List<string> Problems(LevelTemplate level, IReadOnlyList<Colors>? pictureColors)
     {
@@ -54,7 +65,7 @@ public static class LevelCheck
             foreach (var c in pin.colors)
                 if (c >= GameManager.AvailableColors.Count) problems.Add($"pin {i} wants colour {c}, which is not in the palette");
                 else if (pictureColors != null && !pictureColors.Contains((Colors)c)) problems.Add($"pin {i} wants {(Colors)c}, which the picture lacks");
-            if (MathF.Abs(pin.x) > Reach || MathF.Abs(pin.z) > Reach) problems.Add($"pin {i} at ({pin.x}, {pin.z}) is off the board");
+            if (OffBoard(pin)) problems.Add($"pin {i} at ({pin.x}, {pin.z}) is off the board");
             for (var j = 0; j < i; j++)
             {
                 var d = MathF.Sqrt(Square(pin.x - level.pins[j].x) + Square(pin.z - level.pins[j].z));

@@ -25,8 +25,8 @@ public sealed class Wallet
 
     public void InitializeCurrency()
     {
-        standardCurrency = long.Parse(Preferences.GetString(PrefKeys.StandardCurrency, defStandard), NumberStyles.Integer, CultureInfo.InvariantCulture);
-        premiumCurrency = long.Parse(Preferences.GetString(PrefKeys.PremiumCurrency, defPremium), NumberStyles.Integer, CultureInfo.InvariantCulture);
+        standardCurrency = StoredValues.Balance(PrefKeys.StandardCurrency, defStandard);
+        premiumCurrency = StoredValues.Balance(PrefKeys.PremiumCurrency, defPremium);
     }
 
     public void SaveCurrency()
@@ -37,15 +37,15 @@ public sealed class Wallet
 
     public void OnAddToWallet(GameEvents.AddToWallet evnt)
     {
-        if (evnt.standard.HasValue) standardCurrency += evnt.standard.Value;
-        if (evnt.premium.HasValue) premiumCurrency += evnt.premium.Value;
+        if (evnt.standard.HasValue) standardCurrency = StoredValues.SaturatingAdd(standardCurrency, evnt.standard.Value);
+        if (evnt.premium.HasValue) premiumCurrency = StoredValues.SaturatingAdd(premiumCurrency, evnt.premium.Value);
         SaveCurrency();
     }
 
     public void OnSubstractFromWallet(GameEvents.SubstractFromWallet evnt)
     {
-        if (evnt.standard.HasValue) standardCurrency -= evnt.standard.Value;
-        if (evnt.premium.HasValue) premiumCurrency -= evnt.premium.Value;
+        if (evnt.standard.HasValue) standardCurrency = StoredValues.SaturatingSubtract(standardCurrency, evnt.standard.Value);
+        if (evnt.premium.HasValue) premiumCurrency = StoredValues.SaturatingSubtract(premiumCurrency, evnt.premium.Value);
         GameEvents.Publish(new GameEvents.UpdatedWallet(evnt.standard, evnt.premium));
         SaveCurrency();
     }

@@ -30,6 +30,12 @@ public static class BoardFactory
             return null;
         }
         if (data == null) return null;
+        if (LevelCheck.PinOffBoard(data) is { } offBoard)
+        {
+            // Such a pin can never be reached, so the level could never be finished.
+            Log.Error($"Level '{Path.GetFileNameWithoutExtension(fullPath)}' cannot be played: {offBoard}.");
+            return null;
+        }
         var picture = Resources.Load<Texture2D>(data.picture);
         if (picture == null) Log.Error($"Level '{Path.GetFileNameWithoutExtension(fullPath)}': picture '{data.picture}' is missing.");
         return Build(data, picture);

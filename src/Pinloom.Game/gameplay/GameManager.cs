@@ -143,7 +143,7 @@ public sealed partial class GameManager : Component
         selectedLevel++;
         if (selectedLevel >= levelsConfig.GetGroup(selectedGroup).Count)
         {
-            var total = Json.Deserialize<NumberFormatter.FormattedNumber>(Preferences.GetString(PrefKeys.TotalLikes, NumberFormatter.DefaultValue));
+            var total = StoredValues.TotalLikes();
             if (total >= levelsConfig.GetGroup(selectedGroup).RequiredLikes)
                 selectedGroup = (selectedGroup + 1) % levelsConfig.Count;
             selectedLevel = 0;

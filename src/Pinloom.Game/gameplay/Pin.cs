@@ -49,7 +49,6 @@ public sealed class Pin : Component
 
     public void ApplySkin()
     {
-        var index = Preferences.GetInt(PrefKeys.PinSkin, 0);
         if (pinSkin != null)
         {
             pinSkin.Unload();
@@ -57,7 +56,7 @@ public sealed class Pin : Component
         }
         var catalogue = GameManager.Instance?.pinSkinsConfig;
         if (catalogue == null || catalogue.Count == 0) return;
-        var skin = catalogue.GetSkin(index);
+        var skin = catalogue.GetSkin(StoredValues.Index(PrefKeys.PinSkin, catalogue.Count, 0));
         pinSkin = skin.icon;
         var holder = modelHolder.Transform;
         if (holder.ChildCount > 0) Destroy(holder.GetChild(0).Object);

@@ -70,7 +70,6 @@ public sealed class Rope : Component
 
     public void ApplySkin()
     {
-        var index = Preferences.GetInt(PrefKeys.RopeSkin, 0);
         if (ropeSkin != null)
         {
             ropeSkin.Unload();
@@ -78,7 +77,7 @@ public sealed class Rope : Component
         }
         var catalogue = GameManager.Instance.stringSkinsConfig;
         if (catalogue.Count == 0) return;
-        var skin = catalogue.GetSkin(index);
+        var skin = catalogue.GetSkin(StoredValues.Index(PrefKeys.RopeSkin, catalogue.Count, 0));
         ropeSkin = skin.icon;
         ropeSkin?.Load();
         lineRenderer.SharedMaterial = skin.skin;

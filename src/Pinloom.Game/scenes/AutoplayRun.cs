@@ -55,10 +55,16 @@ public sealed class AutoplayRun : Component
         foreach (var (group, level) in levels)
             yield return PlayOne(bot, driver, (group, level), driver.levelsConfig.GetGroup(group).GetLevel(level).Name);
 
-        var mean = MeanScore.ToString("0.000", CultureInfo.InvariantCulture);
-        output.WriteLine($"solved {Solved} of {Played} levels, mean score {mean}");
-        output.Flush();
+        WriteSummary();
         IsFinished = true;
+    }
+
+    /// <summary>"solved N of M levels, mean score S", after what comes before it.</summary>
+    public void WriteSummary(string before = "")
+    {
+        var mean = MeanScore.ToString("0.000", CultureInfo.InvariantCulture);
+        output.WriteLine($"{before}solved {Solved} of {Played} levels, mean score {mean}");
+        output.Flush();
     }
 
     /// <summary>Banks the level as a player does: on to the comments, then No Thanks, each once it is on screen.</summary>
@@ -142,6 +148,8 @@ public sealed class AutoplayRun : Component
         scores.Add(score);
         if (score >= 0.9999f) Solved++;
         var where = choice is { } at ? $"{at.Group + 1}-{at.Level + 1}" : "onboarding";
+        // The line says the level is banked, so the save is on the disk before it is written.
+        Preferences.Flush();
         output.WriteLine($"level {where} {name}: score {score.ToString("0.000", CultureInfo.InvariantCulture)} in {frames} frames");
         output.Flush();
     }

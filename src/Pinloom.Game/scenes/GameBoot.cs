@@ -29,6 +29,7 @@ public sealed class GameBoot : IDisposable
 
         var services = LocalServices.Install(world, dataFolder);
         services.ShowOverlays(world);
+        UnsavedBanner.Show(world);
         var content = GameContent.Load();
 
         world.RegisterScene(GameScene.Name, scene => GameScene.Build(scene, content, new GameSceneOptions
@@ -41,11 +42,14 @@ public sealed class GameBoot : IDisposable
     }
 
     /// <summary>Saves what changed; the host calls it when the window closes.</summary>
-    public void Dispose()
+    public void Dispose() => Dispose(closeLog: true);
+
+    /// <summary>Saves what changed, leaving the log open when the host still has something to say in it.</summary>
+    public void Dispose(bool closeLog)
     {
         Preferences.Flush();
         Services.Dispose();
-        Log.CloseFile();
+        if (closeLog) Log.CloseFile();
     }
 }
 

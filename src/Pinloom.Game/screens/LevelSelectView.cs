@@ -53,7 +53,7 @@ public sealed class LevelSelectView : Component
     {
         Resources.UnloadUnused();
         var group = GameManager.Instance.levelsConfig.GetGroup(pageIndex);
-        var total = Json.Deserialize<NumberFormatter.FormattedNumber>(Preferences.GetString(PrefKeys.TotalLikes, NumberFormatter.DefaultValue));
+        var total = StoredValues.TotalLikes();
         likesCountTxt.Text = total.ToString();
 
         lockPanel.SetActive(total < group.RequiredLikes);
@@ -73,7 +73,7 @@ public sealed class LevelSelectView : Component
             {
                 var reference = group.GetLevel(i);
                 stageImages[i].Sprite = reference.Load()?.RefImage;
-                stageLikesTxts[i].Text = Preferences.GetString(reference.Name, PrefKeys.LevelSelectLikes);
+                stageLikesTxts[i].Text = StoredValues.LikesText(reference.Name, PrefKeys.LevelSelectLikes);
             }
             else stageBtns[i].Object.SetActive(false);
         }
@@ -81,7 +81,7 @@ public sealed class LevelSelectView : Component
         if (lockPanel.ActiveSelf) return;
         for (var i = 0; i < group.Count; i++)
         {
-            var likes = new NumberFormatter.FormattedNumber(Preferences.GetString(group.GetLevel(i).Name, PrefKeys.LevelSelectLikes));
+            var likes = StoredValues.Likes(group.GetLevel(i).Name, PrefKeys.LevelSelectLikes);
             buttonLocks[i].SetActive(false);
             stageBtns[i].Interactable = true;
             if (likes.Number < 1) break;

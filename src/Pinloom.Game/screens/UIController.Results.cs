@@ -30,7 +30,7 @@ public sealed partial class UIController
         var levels = Levels;
         accuracy = (int)(score * levels.AccuracyReward);
         totalCoins = accuracy + levels.CompleteReward;
-        var unique = Preferences.GetInt(PrefKeys.UniqueLevelsCompleted, 0);
+        var unique = StoredValues.Count(PrefKeys.UniqueLevelsCompleted, 0);
         likesReceived = GameRandom.Range(0.9f, 1.1f) * levels.BaseLikes + levels.BaseLikes * 0.01f * unique;
 
         stageCompleteView.RewardedVidCoins.Text = GroupedNumber.Format(2 * totalCoins);
@@ -129,14 +129,15 @@ public sealed partial class UIController
 
     void OnNoThanks()
     {
+        // Everything stored is read before anything changes, so a bad value cannot stop the screen half way.
+        var unique = StoredValues.Count(PrefKeys.UniqueLevelsCompleted, 0);
+        var key = PrefKeys.LevelLikes(level!.Object.Name);
+        var stored = StoredValues.LikesText(key, PrefKeys.ResultsLevelLikes);
+        var levelLikes = NumberFormatter.Abbreviate(stored, (int)likesReceived);
+
         if (Preferences.GetInt(PrefKeys.OBDone, 0) == 0) Facade?.SendFBEvent("Tutorial Complete", new(), false);
         Preferences.SetInt(PrefKeys.OBDone, 1);
-
-        var unique = Preferences.GetInt(PrefKeys.UniqueLevelsCompleted, 0);
-        var key = PrefKeys.LevelLikes(level!.Object.Name);
-        var stored = Preferences.GetString(key, PrefKeys.ResultsLevelLikes);
-        if (stored == PrefKeys.ResultsLevelLikes) Preferences.SetInt(PrefKeys.UniqueLevelsCompleted, unique + 1);
-        var levelLikes = NumberFormatter.Abbreviate(stored, (int)likesReceived);
+        if (stored == PrefKeys.ResultsLevelLikes) Preferences.SetInt(PrefKeys.UniqueLevelsCompleted, StoredValues.SaturatingIncrement(unique));
 
         GameEvents.Publish(new GameEvents.AddToWallet(totalCoins, null));
         Preferences.SetString(key, levelLikes.ToString());
@@ -156,7 +157,7 @@ public sealed partial class UIController
             var group = levels.GetGroup(g);
             for (var l = 0; l < group.Count; l++)
             {
-                var likes = new NumberFormatter.FormattedNumber(Preferences.GetString(group.GetLevel(l).Name, PrefKeys.ResultsLevelLikes));
+                var likes = StoredValues.Likes(group.GetLevel(l).Name, PrefKeys.ResultsLevelLikes);
                 total = NumberFormatter.Abbreviate(total.ToString(), likes.Number);
             }
         }

@@ -50,7 +50,7 @@ public sealed partial class UIController
 
         var rare = 0;
         var common = 0;
-        var selected = Preferences.GetInt(selectionKey, 0);
+        var selected = StoredValues.Index(selectionKey, skins.Length, 0);
         for (var index = 0; index < skins.Length; index++)
         {
             var (icon, price, isRare) = skins[index];

@@ -98,6 +98,9 @@ public class CommandLineTests
     [InlineData("--screen", "shop", "--autoplay")]
     [InlineData("--level-shots", "shots")]
     [InlineData("--level-shots", "shots", "--autoplay", "--headless")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", "  ", "--headless")]
+    [InlineData("--levels", "3", "--headless")]
     public void Unknown_or_malformed_options_print_the_usage_and_exit_2(params string[] args)
     {
         var (o, code, output, err) = Parse(args);

@@ -14,7 +14,7 @@ public sealed class HostSettingsTests : IDisposable
     {
         new HostSettings { Width = 720, Height = 1280, Fullscreen = true, Quality = 5 }.Save(folder);
         Assert.Equal(new HostSettings { Width = 720, Height = 1280, Fullscreen = true, Quality = 5 }, HostSettings.Load(folder));
-        Assert.False(File.Exists(Path.Combine(folder, HostSettings.FileName + ".tmp")));
+        Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
     }
 
     [Fact]
@@ -57,4 +57,12 @@ public sealed class HostSettingsTests : IDisposable
         File.WriteAllText(Path.Combine(folder, HostSettings.FileName), text);
         Assert.Equal(new HostSettings { Width = 720, Height = 1280, Quality = quality }, HostSettings.Load(folder));
     }
+
+    [Theory]
+    [InlineData(540, 960, 1280, 1024, 540, 960)]
+    [InlineData(2000, 3000, 1280, 1024, 1280, 1024)]
+    [InlineData(800, 3000, 1280, 1024, 800, 1024)]
+    [InlineData(2000, 3000, 0, 0, 2000, 3000)]
+    public void A_remembered_size_larger_than_the_monitor_is_held_within_it(int w, int h, int mw, int mh, int fw, int fh) =>
+        Assert.Equal((fw, fh), HostSettings.FitToMonitor((w, h), mw, mh));
 }

@@ -21,6 +21,14 @@ public class SmallPartsTests
     }
 
     [Fact]
+    public void A_frame_timer_keeps_no_more_frames_than_it_was_made_for()
+    {
+        var timer = new FrameTimer(capacity: 100);
+        for (var i = 0; i < 10_000; i++) timer.Add(i < 100 ? 2 : 50);
+        Assert.Equal((100, 2d, 2d), (timer.Count, timer.Mean, timer.Percentile95));
+    }
+
+    [Fact]
     public void No_frames_sum_up_to_zero() => Assert.Equal((0d, 0d), (new FrameTimer().Mean, new FrameTimer().Percentile95));
 
     [Theory]

@@ -5,9 +5,9 @@ namespace Pinloom.Desktop.Tests;
 
 /// <summary>
 /// The host is killed outright (SIGKILL) while the bot plays, again and again on one data folder: every other time at a
-/// random moment, otherwise a random 0 to 3 ms after it reports a level banked, which is when it saves. Each time the preference file must be a whole one holding the last saved state: every level the host reported
-/// banked before its last report is in it (the last report may come a moment before its save), and nothing the
-/// player had went back. Then the next run starts from it.
+/// random moment, otherwise inside a save (the moment its temporary file appears, after a level or two), or a random
+/// 0 to 3 ms after it reports a level banked when no save was caught. Each time the preference file must be a whole one holding the last saved state: every level the host reported
+/// banked is in it, and nothing the player had went back. Then the next run starts from it.
 /// </summary>
 public partial class KillTests
 {
@@ -34,7 +34,7 @@ public partial class KillTests
                 // From before the first save to a few levels in (a level takes the host about half a second).
                 var moment = run % 2 == 1
                     ? new KillMoment(TimeSpan.FromMilliseconds(random.Next(150, 4000)), 0, TimeSpan.Zero)
-                    : new KillMoment(TimeSpan.FromSeconds(20), random.Next(1, 4), TimeSpan.FromMilliseconds(3 * random.NextDouble()));
+                    : new KillMoment(TimeSpan.FromSeconds(20), random.Next(1, 4), TimeSpan.FromMilliseconds(3 * random.NextDouble()), InsideSave: true);
                 var reported = RunAndKill(folder, run, moment);
                 var where = $"run {run} of {Runs}, killed {moment}, having reported {string.Join(", ", reported)}";
                 if (reported.Count == 0 && !File.Exists(file)) continue;
@@ -50,10 +50,11 @@ public partial class KillTests
                     throw new Xunit.Sdk.XunitException($"{where}: the preference file does not parse ({e.Message}):\n{File.ReadAllText(file)}");
                 }
                 Assert.Empty(now.LossesSince(saved).Select(loss => $"{where}: {loss}"));
-                foreach (var level in reported.SkipLast(1))
+                // A level's line comes once its save is on the disk.
+                foreach (var level in reported)
                     Assert.True(now.BankedSince(saved, level), $"{where}: {level} was banked but is not in the file");
                 Assert.Empty(Directory.GetFiles(folder, "*.corrupt-*"));
-                if (File.Exists(file + ".tmp")) unfinishedSaves++;
+                if (Directory.GetFiles(folder, GameSession.PreferencesFileName + ".*.tmp").Length > 0) unfinishedSaves++;
                 saved = now;
             }
 
@@ -64,7 +65,7 @@ public partial class KillTests
             Assert.Empty(SavedProfile.Read(file, LevelNames).LossesSince(saved));
             Assert.Empty(Directory.GetFiles(folder, "*.corrupt-*"));
             Assert.DoesNotContain("could not be read", File.ReadAllText(Path.Combine(folder, GameSession.LogFileName)));
-            Console.WriteLine($"{Runs} kills; {unfinishedSaves} left an unfinished save beside the file.");
+            Console.WriteLine($"{Runs} kills; {unfinishedSaves} landed inside a save and left an unfinished one beside the file.");
         }
         finally
         {
@@ -73,11 +74,11 @@ public partial class KillTests
     }
 
     /// <summary>When to kill: after the time, or (when a report is named) that long after the host's report of that level.</summary>
-    readonly record struct KillMoment(TimeSpan After, int Report, TimeSpan AfterReport)
+    readonly record struct KillMoment(TimeSpan After, int Report, TimeSpan AfterReport, bool InsideSave = false)
     {
         public override string ToString() => Report == 0
             ? $"after {After.TotalMilliseconds:0} ms"
-            : $"{AfterReport.TotalMilliseconds:0.00} ms after report {Report}";
+            : InsideSave ? $"in the first save seen after report {Report}" : $"{AfterReport.TotalMilliseconds:0.00} ms after report {Report}";
     }
 
     /// <summary>Starts the host playing on the folder, kills it at the moment and returns the levels it reported banked.</summary>
@@ -111,7 +112,13 @@ public partial class KillTests
         else if (reportSeen.Wait(moment.After))
         {
             var clock = Stopwatch.StartNew();
-            while (clock.Elapsed < moment.AfterReport) Thread.SpinWait(20);
+            if (moment.InsideSave)
+            {
+                // A save lasts from its temporary file's creation to the rename; watching for the file catches some.
+                var pattern = GameSession.PreferencesFileName + ".*.tmp";
+                while (clock.Elapsed < TimeSpan.FromSeconds(5) && Directory.GetFiles(folder, pattern).Length == 0) Thread.SpinWait(10);
+            }
+            else while (clock.Elapsed < moment.AfterReport) Thread.SpinWait(20);
         }
         Assert.False(host.HasExited, "the host stopped by itself before it was killed");
         host.Kill();

@@ -82,6 +82,53 @@ public sealed class LogTests : IDisposable
     }
 
     [Fact]
+    public void A_full_disk_drops_the_file_with_one_line_on_standard_error_and_logging_goes_on()
+    {
+        // Every write to /dev/full fails as on a full disk.
+        if (!File.Exists("/dev/full")) return;
+        var errors = WithStandardError(() =>
+        {
+            Assert.True(Log.OpenFile("/dev/full"));
+            using var capture = Log.Capture();
+            Log.Info("first");
+            Log.Warning("second");
+            Assert.Equal(2, capture.Entries.Count);
+        });
+        Assert.Null(Log.FilePath);
+        Assert.Single(errors, l => l.StartsWith("[error] Log file /dev/full stopped:", StringComparison.Ordinal));
+        Assert.Equal(["[info] first", "[warning] second"], errors.Where(l => !l.Contains("Log file")));
+    }
+
+    [Fact]
+    public void A_log_file_that_cannot_be_opened_is_left_out_with_one_line()
+    {
+        var errors = WithStandardError(() =>
+        {
+            Assert.False(Log.OpenFile(folder.Path));
+            Log.Info("plays on");
+        });
+        Assert.Null(Log.FilePath);
+        Assert.Equal(2, errors.Length);
+        Assert.StartsWith($"[error] Log file {folder.Path} cannot be written:", errors[0]);
+    }
+
+    static string[] WithStandardError(Action action)
+    {
+        var previous = Console.Error;
+        var errors = new StringWriter();
+        Console.SetError(errors);
+        try
+        {
+            action();
+        }
+        finally
+        {
+            Console.SetError(previous);
+        }
+        return errors.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+    }
+
+    [Fact]
     public void Workers_logging_at_once_lose_and_mix_nothing()
     {
         var path = folder["threads.log"];

@@ -60,7 +60,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         store.Flush();
         Assert.False(store.IsDirty);
         Assert.True(File.Exists(path));
-        Assert.False(File.Exists(path + ".tmp"));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(path)!, "*.tmp"));
 
         File.Delete(path);
         store.Flush();
@@ -77,7 +77,10 @@ public sealed class FilePreferenceStoreTests : IDisposable
         store.SetInt("OBDone", 1);
         store.SetString("StandardCurrency", "250");
         store.Flush();
+        // An older build's temporary file, and another process's.
         File.WriteAllText(path + ".tmp", "{\n  \"ints\": {\n    \"OBDone\": 1,\n    \"RopeSkin\": 3");
+        File.WriteAllText(path + ".4242.tmp", "{\n  \"ints\": {\n    \"RopeSkin\": 4");
+        File.WriteAllText(path + ".notes.tmp", "not ours");
 
         using var log = Log.Capture();
         var reopened = Open();
@@ -85,7 +88,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Equal(1, reopened.GetInt("OBDone", 0));
         Assert.Equal("250", reopened.GetString("StandardCurrency", "100"));
         Assert.Equal(0, reopened.GetInt("RopeSkin", 0));
-        Assert.False(File.Exists(path + ".tmp"));
+        Assert.Equal([path + ".notes.tmp"], Directory.GetFiles(Path.GetDirectoryName(path)!, "*.tmp"));
         Assert.Empty(Aside());
         Assert.DoesNotContain(log.Entries, e => e.Level != LogLevel.Info);
     }
@@ -95,12 +98,6 @@ public sealed class FilePreferenceStoreTests : IDisposable
     [InlineData("\0\0\0\0")]
     [InlineData("{\"ints\": {\"OBDone\": 1")]
     [InlineData("[1, 2]")]
-    [InlineData("{\"ints\": {\"OBDone\": \"1\"}}")]
-    [InlineData("{\"ints\": {\"OBDone\": 1.5}}")]
-    [InlineData("{\"ints\": {\"OBDone\": 3000000000}}")]
-    [InlineData("{\"texts\": {\"Heart\": 150}}")]
-    [InlineData("{\"ints\": []}")]
-    [InlineData("{\"floats\": {}}")]
     public void An_unreadable_file_is_kept_aside_and_the_store_starts_empty(string contents)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
@@ -143,7 +140,8 @@ public sealed class FilePreferenceStoreTests : IDisposable
         var store = Open();
         store.SetInt("OBDone", 1);
         // A folder where the temporary file should go makes every write of it fail.
-        Directory.CreateDirectory(path + ".tmp");
+        var temp = $"{path}.{Environment.ProcessId}.tmp";
+        Directory.CreateDirectory(temp);
 
         using var log = Log.Capture();
         store.Flush();
@@ -151,10 +149,70 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.True(store.IsDirty);
         Assert.False(File.Exists(path));
         Assert.Single(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(path));
+        Assert.True(store.SaveFailing);
+        Preferences.Use(store);
+        Assert.True(Preferences.SaveFailing);
 
-        Directory.Delete(path + ".tmp");
+        Directory.Delete(temp);
         store.Flush();
         Assert.False(store.IsDirty);
+        Assert.False(store.SaveFailing);
         Assert.Equal(1, Open().GetInt("OBDone", 0));
+    }
+
+    [Theory]
+    [InlineData("{\"ints\": {\"OBDone\": \"1\", \"Kept\": 7}, \"texts\": {\"Heart\": \"9  \"}}", "OBDone")]
+    [InlineData("{\"ints\": {\"OBDone\": 1.5, \"Kept\": 7}, \"texts\": {\"Heart\": \"9  \"}}", "OBDone")]
+    [InlineData("{\"ints\": {\"OBDone\": 3000000000, \"Kept\": 7}, \"texts\": {\"Heart\": \"9  \"}}", "OBDone")]
+    [InlineData("{\"ints\": {\"OBDone\": null, \"Kept\": 7}, \"texts\": {\"Heart\": \"9  \"}}", "OBDone")]
+    [InlineData("{\"ints\": {\"Kept\": 7}, \"texts\": {\"Heart\": \"9  \", \"OBDone\": 150}}", "OBDone")]
+    [InlineData("{\"ints\": {\"Kept\": 7}, \"texts\": {\"Heart\": \"9  \"}, \"floats\": {\"OBDone\": 1}}", "floats")]
+    [InlineData("{\"ints\": {\"Kept\": 7}, \"texts\": {\"Heart\": \"9  \"}, \"OBDone\": []}", "OBDone")]
+    public void A_value_of_the_wrong_type_is_dropped_with_a_warning_naming_it_and_the_rest_is_kept(string contents, string bad)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, contents);
+
+        using var log = Log.Capture();
+        var store = Open();
+
+        Assert.Equal(0, store.GetInt("OBDone", 0));
+        Assert.Equal(7, store.GetInt("Kept", 0));
+        Assert.Equal("9  ", store.GetString("Heart", "0 None"));
+        Assert.Empty(Aside());
+        var warning = Assert.Single(log.Entries, e => e.Level != LogLevel.Info);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains($"\"{bad}\"", warning.Message);
+    }
+
+    [Fact]
+    public void A_byte_order_mark_before_the_file_is_skipped()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF, .. "{\"ints\": {\"OBDone\": 1}, \"texts\": {}}"u8.ToArray()]);
+
+        using var log = Log.Capture();
+        Assert.Equal(1, Open().GetInt("OBDone", 0));
+        Assert.Empty(Aside());
+        Assert.DoesNotContain(log.Entries, e => e.Level != LogLevel.Info);
+    }
+
+    [Theory]
+    [InlineData("pipe")]
+    [InlineData("device")]
+    public async Task A_pipe_or_a_device_in_place_of_the_file_is_kept_aside_without_reading_it(string kind)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        // Reading a pipe with no writer waits for ever; reading /dev/zero never ends.
+        if (kind == "pipe") System.Diagnostics.Process.Start("mkfifo", [path])!.WaitForExit();
+        else File.CreateSymbolicLink(path, "/dev/zero");
+
+        using var log = Log.Capture();
+        var store = await Task.Run(Open).WaitAsync(TimeSpan.FromSeconds(10));
+
+        Assert.Equal(0, store.GetInt("OBDone", 0));
+        Assert.Single(Aside());
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("not a regular file"));
     }
 }

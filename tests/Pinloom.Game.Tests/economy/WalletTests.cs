@@ -53,10 +53,14 @@ public class WalletTests : IDisposable
     }
 
     [Fact]
-    public void A_stored_balance_that_is_not_a_number_fails_the_load()
+    public void A_stored_balance_that_is_not_a_number_loads_as_the_default_with_a_warning()
     {
         prefs.SetString("StandardCurrency", "lots");
-        Assert.Throws<FormatException>(() => new Wallet().InitializeCurrency());
+        using var log = Log.Capture();
+        var wallet = new Wallet();
+        wallet.InitializeCurrency();
+        Assert.Equal(100L, wallet.StandardCurrency);
+        Assert.True(log.Contains(LogLevel.Warning, "\"StandardCurrency\" (lots)"));
     }
 
     public void Dispose()

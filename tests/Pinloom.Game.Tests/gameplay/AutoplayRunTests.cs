@@ -19,7 +19,8 @@ public class AutoplayRunTests
             levelGroups = [new LevelsGroupConfig { levels = [TestContent.Ref("First"), TestContent.Ref("Second")] }],
         };
         using var game = new TestGame(content, levels);
-        var output = new StringWriter();
+        // Each level's line says it is banked: its save must be done by then.
+        var output = new WatchingWriter(() => Assert.False(Preferences.IsDirty, "a level was reported before its save"));
         var run = (AutoplayRun)game.World.Attach(new SceneObject("Autoplay")).AddComponent(new AutoplayRun
         {
             levels = AutoplayRun.AllLevels(levels),
@@ -33,5 +34,14 @@ public class AutoplayRunTests
         Assert.StartsWith("level onboarding Onboarding: score 1.000", lines[0]);
         Assert.StartsWith("level 1-2 Second: score 1.000", lines[2]);
         Assert.Equal("solved 3 of 3 levels, mean score 1.000", lines[3].Trim());
+    }
+
+    sealed class WatchingWriter(Action onLine) : StringWriter
+    {
+        public override void WriteLine(string? value)
+        {
+            onLine();
+            base.WriteLine(value);
+        }
     }
 }

@@ -16,6 +16,9 @@ public class BadContentTests : IDisposable
     {
         { "corrupted level file", "cannot be read" },
         { "missing picture", "is missing" },
+        { "pin at NaN", "is off the board" },
+        { "pin at infinity", "is off the board" },
+        { "pin off the board", "is off the board" },
     };
 
     [Theory]
@@ -23,7 +26,13 @@ public class BadContentTests : IDisposable
     public void A_bad_level_is_logged_clearly_and_the_game_keeps_running(string fault, string message)
     {
         if (fault == "corrupted level file") File.WriteAllText(Path.Combine(content.Root, "Levels", "Bad.json"), "{ \"pins\": [ {\"x\": 1, ");
-        else content.Level("Bad", TestContent.Ring("Nowhere", Colors.Red, pins: 8));
+        else if (fault == "missing picture") content.Level("Bad", TestContent.Ring("Nowhere", Colors.Red, pins: 8));
+        else
+        {
+            var level = TestContent.Ring("Red", Colors.Red, pins: 8);
+            level.pins[3].x = fault switch { "pin at NaN" => float.NaN, "pin at infinity" => float.PositiveInfinity, _ => 40f };
+            content.Level("Bad", level);
+        }
         var levels = new LevelsConfig
         {
             obLevel = TestContent.Ref("Good"),

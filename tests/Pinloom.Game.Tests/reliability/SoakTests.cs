@@ -79,4 +79,66 @@ public class SoakTests
         Assert.True(growth < 4_000_000, $"managed memory grew by {growth:N0} bytes after warm-up");
         Directory.Delete(folder, recursive: true);
     }
+
+    [Fact]
+    public void With_saves_failing_at_random_the_file_always_holds_the_last_successful_save()
+    {
+        using var content = new TestContent();
+        content.Disc("Cyan", Colors.Cyan);
+        content.Disc("Red", Colors.Red);
+        content.Level("Cyan", TestContent.Ring("Cyan", Colors.Cyan, pins: 24));
+        content.Level("Red", TestContent.Ring("Red", Colors.Red, pins: 26, radius: 2.7f));
+        var levels = new LevelsConfig
+        {
+            obLevel = TestContent.Ref("Red"),
+            levelGroups = [new LevelsGroupConfig { levels = [TestContent.Ref("Cyan"), TestContent.Ref("Red")] }],
+        };
+        var folder = Directory.CreateTempSubdirectory("pinloom-faults-").FullName;
+        var file = Path.Combine(folder, "preferences.json");
+        var store = new FilePreferenceStore(file);
+        var random = new Random(20261224);
+        var injected = 0;
+        store.BeforeSaveStep = step =>
+        {
+            if (random.NextDouble() >= 0.4) return;
+            injected++;
+            throw new IOException($"injected failure before the {step}");
+        };
+        using var game = new TestGame(content, levels, options: null);
+        Preferences.Use(store);
+        Preferences.SetInt("OBDone", 1);
+
+        // Whenever the store is clean, what it holds is what the last save wrote; a failed save leaves that file as it was.
+        byte[]? lastGood = null;
+        var checks = 0;
+        game.World.FrameEnded += () =>
+        {
+            if (!store.IsDirty && !store.SaveFailing && File.Exists(file)) lastGood = File.ReadAllBytes(file);
+            else if (lastGood != null)
+            {
+                Assert.Equal(lastGood, File.ReadAllBytes(file));
+                checks++;
+            }
+        };
+        var plan = Enumerable.Range(0, Math.Max(8, Levels / 3)).Select(i => (0, i % 2)).ToList();
+        var run = (AutoplayRun)game.World.Attach(new SceneObject("Autoplay")).AddComponent(new AutoplayRun
+        {
+            levels = plan,
+            includeOnboarding = false,
+        });
+        Assert.True(game.Harness.StepUntil(() => run.IsFinished, plan.Count * 8000));
+
+        Assert.Equal(plan.Count, run.Solved);
+        Assert.True(injected > 0 && checks > 0, $"{injected} failures injected, {checks} frames checked while failing");
+        Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
+        // Once the disk answers again, the next save catches up with everything played.
+        store.BeforeSaveStep = null;
+        Preferences.Flush();
+        var reopened = new FilePreferenceStore(file);
+        Assert.Equal(2, reopened.GetInt(PrefKeys.UniqueLevelsCompleted, 0));
+        foreach (var key in new[] { PrefKeys.StandardCurrency, "Cyan", "Red", PrefKeys.TotalLikes })
+            Assert.Equal(store.GetString(key, ""), reopened.GetString(key, "?"));
+        Console.WriteLine($"fault injection: {plan.Count} levels, {injected} saves failed on purpose, {checks} frames found the last good file intact");
+        Directory.Delete(folder, recursive: true);
+    }
 }

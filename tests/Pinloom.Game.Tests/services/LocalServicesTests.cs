@@ -66,6 +66,48 @@ public sealed class LocalServicesTests : IDisposable
         Assert.Equal(ServicesSettings.Parse(Resources.Load<TextAsset>(ServicesSettings.ShippedPath)!.Text, null).sdkKey, settings.sdkKey);
     }
 
+    [Theory]
+    [InlineData("\"NaN\"", 3f, 10f)]
+    [InlineData("\"Infinity\"", 3f, 10f)]
+    [InlineData("1e30", 60f, 60f)]
+    [InlineData("-4", 0f, 0f)]
+    public void An_advert_timing_that_is_not_a_finite_number_takes_its_default_and_every_timing_is_held_within_a_minute(string value, float close, float video)
+    {
+        using var log = Log.Capture();
+        var settings = ServicesSettings.Parse(Shipped,
+            $$"""{ "mediation": { "interstitialCloseDelaySeconds": {{value}}, "rewardedDurationSeconds": {{value}}, "loadDelaySeconds": {{value}}, "initDelaySeconds": {{value}}, "loadFailureRate": {{value}} }, "appEvents": { "initDelaySeconds": {{value}} } }""");
+
+        var m = settings.mediation;
+        Assert.Equal((close, video), (m.interstitialCloseDelaySeconds, m.rewardedDurationSeconds));
+        Assert.All(new[] { m.initDelaySeconds, m.loadDelaySeconds, settings.appEvents.initDelaySeconds }, t => Assert.InRange(t, 0f, 60f));
+        Assert.InRange(m.loadFailureRate, 0f, 1f);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("mediation.interstitialCloseDelaySeconds"));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("mediation.rewardedDurationSeconds"));
+    }
+
+    [Theory]
+    [InlineData("""{ "mediation": { "loadFailureRate": "abc" } }""")]
+    [InlineData("""{ "mediation": null }""")]
+    [InlineData("""{ "appEvents": null, "sdkKey": "mine" }""")]
+    [InlineData("""{ "androidIds": 5 }""")]
+    [InlineData("""{ "variableKeys": [1, {}] }""")]
+    [InlineData("""{ "sdkKey": null }""")]
+    public void A_wrong_typed_or_null_field_sets_the_override_aside_with_a_warning_and_the_shipped_defaults_apply(string overrides)
+    {
+        File.WriteAllText(Path.Combine(dataFolder, ServicesSettings.FileName), overrides);
+        using var log = Log.Capture();
+
+        var settings = ServicesSettings.Load(dataFolder);
+
+        Assert.True(log.Contains(LogLevel.Warning, "Ignoring the services settings in the data folder"));
+        var shipped = ServicesSettings.Parse(Shipped, null);
+        Assert.Equal(shipped.sdkKey, settings.sdkKey);
+        Assert.Equal(shipped.mediation.loadFailureRate, settings.mediation.loadFailureRate);
+        Assert.Equal(shipped.variableKeys, settings.variableKeys);
+    }
+
+    static string Shipped => Resources.Load<TextAsset>(ServicesSettings.ShippedPath)!.Text;
+
     // What the game does around an advert: pause on a successful show, resume in whichever callback comes.
     [Fact]
     public void A_whole_run_shows_an_interstitial_over_a_paused_game_and_never_writes_or_logs_a_key_or_unit_id()

@@ -5,4 +5,6 @@ public sealed class AppEventsSettings
 {
     public float initDelaySeconds = 0.5f;
     public bool initFails;
+
+    internal void Clamp() => initDelaySeconds = SettingLimits.Seconds(initDelaySeconds, new AppEventsSettings().initDelaySeconds, "appEvents.initDelaySeconds");
 }

@@ -19,9 +19,12 @@ public sealed class MediationSettings
 
     internal void Clamp()
     {
-        loadFailureRate = Math.Clamp(loadFailureRate, 0f, 1f);
-        displayFailureRate = Math.Clamp(displayFailureRate, 0f, 1f);
-        initDelaySeconds = Math.Max(0f, initDelaySeconds);
-        loadDelaySeconds = Math.Max(0f, loadDelaySeconds);
+        var defaults = new MediationSettings();
+        loadFailureRate = SettingLimits.Share(loadFailureRate, defaults.loadFailureRate, "mediation.loadFailureRate");
+        displayFailureRate = SettingLimits.Share(displayFailureRate, defaults.displayFailureRate, "mediation.displayFailureRate");
+        initDelaySeconds = SettingLimits.Seconds(initDelaySeconds, defaults.initDelaySeconds, "mediation.initDelaySeconds");
+        loadDelaySeconds = SettingLimits.Seconds(loadDelaySeconds, defaults.loadDelaySeconds, "mediation.loadDelaySeconds");
+        interstitialCloseDelaySeconds = SettingLimits.Seconds(interstitialCloseDelaySeconds, defaults.interstitialCloseDelaySeconds, "mediation.interstitialCloseDelaySeconds");
+        rewardedDurationSeconds = SettingLimits.Seconds(rewardedDurationSeconds, defaults.rewardedDurationSeconds, "mediation.rewardedDurationSeconds");
     }
 }

@@ -15,7 +15,16 @@ public static class RemoteVariables
     public static Dictionary<string, string> Load(string dataFolder)
     {
         var path = Path.Combine(dataFolder, FileName);
-        return Parse(Resources.Load<TextAsset>(ShippedPath)?.Text, File.Exists(path) ? File.ReadAllText(path) : null);
+        string? overrides = null;
+        try
+        {
+            overrides = DataFile.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not read {path}: {e.Message}; the shipped remote variables apply.");
+        }
+        return Parse(Resources.Load<TextAsset>(ShippedPath)?.Text, overrides);
     }
 
     /// <summary>Values are texts; a number or true/false in the file is taken as its JSON text.</summary>

@@ -37,12 +37,46 @@ public sealed class ServicesSettings
     /// <summary>Merges the override's fields over the defaults, object by object; a field left out keeps its default.</summary>
     public static ServicesSettings Parse(string? defaults, string? overrides)
     {
-        var merged = ParseObject(defaults, "the shipped services settings") ?? new JsonObject();
+        var shipped = ParseObject(defaults, "the shipped services settings") ?? new JsonObject();
         var top = ParseObject(overrides, "the services settings in the data folder");
-        if (top != null) Merge(merged, top);
-        var settings = Json.Deserialize<ServicesSettings>(merged.ToJsonString()) ?? new ServicesSettings();
+        ServicesSettings? settings = null;
+        if (top != null)
+        {
+            var merged = (JsonObject)shipped.DeepClone();
+            Merge(merged, top);
+            settings = Read(merged, out var problem);
+            if (settings == null) Log.Warning($"Ignoring the services settings in the data folder: {problem}");
+        }
+        settings ??= Read(shipped, out var shippedProblem) ?? Fallback(shippedProblem);
         settings.mediation.Clamp();
+        settings.appEvents.Clamp();
         return settings;
+    }
+
+    /// <summary>The settings the object holds, or null (and why) when a field has the wrong type or a section is null.</summary>
+    static ServicesSettings? Read(JsonObject source, out string problem)
+    {
+        problem = "";
+        try
+        {
+            var settings = Json.Deserialize<ServicesSettings>(source.ToJsonString());
+            if (settings is { mediation: not null, appEvents: not null, androidIds: not null, iosIds: not null, bannerBgColor: not null, variableKeys: not null }
+                && settings.sdkKey != null && settings.attributionDevKey != null && settings.iosAppId != null && settings.applicationId != null
+                && settings.mediation.rewardLabel != null)
+                return settings;
+            problem = "a field that must hold a value is null";
+        }
+        catch (JsonException e)
+        {
+            problem = e.Message;
+        }
+        return null;
+    }
+
+    static ServicesSettings Fallback(string problem)
+    {
+        Log.Warning($"Ignoring the shipped services settings: {problem}");
+        return new ServicesSettings();
     }
 
     /// <summary>Copies the configuration into a facade before it comes to life.</summary>
@@ -73,12 +107,11 @@ public sealed class ServicesSettings
 
     static string? ReadOverride(string path)
     {
-        if (!File.Exists(path)) return null;
         try
         {
-            return File.ReadAllText(path);
+            return DataFile.ReadAllText(path);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Could not read {path}: {e.Message}; the shipped services settings apply.");
             return null;
