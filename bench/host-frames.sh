@@ -1,7 +1,9 @@
 #!/usr/bin/env bash
-# The host's frame time and start-up under a virtual display, on the shipped level with the most pins and on the demo board.
+# The host's frame time and start-up under a virtual display, on the shipped level with the most pins and on the demo board,
+# then the start-up to the first frame on screen of the build output (what `dotnet run` starts) and of the published
+# linux-x64 build (what a player installs), 10 runs each, with the start-up steps of each run.
 # Usage: bench/host-frames.sh [frames] [runs]   (defaults: 3000 frames, 5 runs each; fewer frames time the code before the JIT has tuned it)
-# Build first: dotnet build Pinloom.sln -c Release
+# Build first: dotnet build Pinloom.sln -c Release (the published build is made here)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 frames=${1:-3000}
@@ -38,3 +40,17 @@ measure() {
 measure "game on $largest, in play, quality 2" --seed 1 --screen game --quality 2
 measure "demo board, quality 2" --demo --quality 2
 measure "headless game on $largest, in play" --headless --seed 1 --screen game
+
+# First frame on screen: the median of 10 runs of each build, on the game in play, with each run's steps.
+dotnet publish src/Pinloom.Desktop -c Release -r linux-x64 -o "$work/published" -v quiet -nologo
+startup() {
+    local what=$1; shift
+    echo "== start-up, $what"
+    for run in $(seq 10); do
+        rm -rf "$work/run" && cp -r "$work/game" "$work/run"
+        xvfb-run -a -s "$screen" "$@" --data-dir "$work/run" --bench-frames 5 --seed 1 --screen game 2>/dev/null | grep -E "First frame|Start-up steps"
+    done | tee "$work/startup.txt"
+    grep -oE "First frame on screen [0-9]+" "$work/startup.txt" | grep -oE "[0-9]+$" | sort -n | awk '{v[NR]=$1} END {print "median first frame: " (NR % 2 ? v[(NR+1)/2] : (v[NR/2]+v[NR/2+1])/2) " ms"}'
+}
+startup "build output (dotnet run)" dotnet "$host"
+startup "published linux-x64" "$work/published/Pinloom.Desktop"

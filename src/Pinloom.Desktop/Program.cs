@@ -4,9 +4,10 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StartupClock.MarkSinceStart("runtime");
         // The engine's frame code compiles on a spare core while the command line is read and the window opens.
         _ = Task.Run(WarmUpScene.RunFrames);
-        var parsed = CommandLine.Parse(args, Console.Out, Console.Error);
+        var parsed = StartupClock.Time("command line", () => CommandLine.Parse(args, Console.Out, Console.Error));
         if (parsed.Options is not { } options) return parsed.ExitCode;
         if (DataFolderStart.Open(options, Console.Error) is not { } data) return DataFolderStart.ExitCode;
         using var held = data.Lock;

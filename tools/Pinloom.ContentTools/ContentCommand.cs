@@ -1,3 +1,4 @@
+using Pinloom.ContentTools.Packaging;
 using Pinloom.ContentTools.Pictures;
 using Pinloom.ContentTools.Portraits;
 using Pinloom.ContentTools.Sheets;
@@ -9,7 +10,7 @@ namespace Pinloom.ContentTools;
 /// <summary>The command line: which generator to run and where the resources folder is.</summary>
 public static class ContentCommand
 {
-    private const string usage = "usage: Pinloom.ContentTools pictures|sprites|sounds|portraits|all|sheet|check [--out content/Resources] | ascii [picture]";
+    private const string usage = "usage: Pinloom.ContentTools pictures|sprites|sounds|portraits|icons|all|sheet|check [--out content/Resources] | ascii [picture]";
 
     public static int Run(string[] args)
     {
@@ -48,11 +49,15 @@ public static class ContentCommand
             case "sounds":
                 SoundWriter.Write(resources);
                 break;
+            case "icons":
+                InstallIcons.Write(Path.Combine(root, "packaging", "icons"));
+                break;
             case "all":
                 PictureWriter.Write(resources);
                 SpriteWriter.Write(resources);
                 PortraitWriter.Write(resources);
                 SoundWriter.Write(resources);
+                InstallIcons.Write(Path.Combine(root, "packaging", "icons"));
                 break;
             case "sheet":
                 ContactSheets.Write(resources, Path.Combine(root, "artifacts"));

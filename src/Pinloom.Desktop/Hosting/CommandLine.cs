@@ -135,6 +135,7 @@ public static class CommandLine
                 DataDir, Seed, Size, Fullscreen, Quality, Fps, Screenshot, Frames, Headless, Autoplay, Levels, BenchFrames, TraceInput, Demo, Screen, LevelShots,
             };
             Screen.AcceptOnlyFromAmong([.. ScreensShowcase.Names]);
+            VersionAction.UseFor(Root);
         }
 
         public RootCommand Root { get; }

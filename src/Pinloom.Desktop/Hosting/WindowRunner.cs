@@ -35,15 +35,15 @@ static class WindowRunner
         var haptics = new DesktopHaptics();
         // The world and its first scene are built, the faces found and the sound opened while the window opens:
         // none of that needs the window.
-        var faces = Task.Run(() =>
+        var faces = Task.Run(() => StartupClock.Time("fonts", () =>
         {
             fonts.Prepare(Font.Default, bold: false);
             fonts.Prepare(Font.Default, bold: true);
-        });
-        var sound = Task.Run(AudioPlayer.Open);
-        var starting = Task.Run(() => StartSession(options, haptics, fonts));
+        }));
+        var sound = Task.Run(() => StartupClock.Time("sound", AudioPlayer.Open));
+        var starting = Task.Run(() => StartupClock.Time("first scene", () => StartSession(options, haptics, fonts)));
 
-        using var window = Window.Open(width, height, fullscreen);
+        using var window = StartupClock.Time("window and GL", () => Window.Open(width, height, fullscreen));
         if (window == null)
         {
             Task.WaitAll(faces, sound, starting);
@@ -60,9 +60,9 @@ static class WindowRunner
             if (fitted != (window.Width, window.Height)) window.Resize(fitted.Width, fitted.Height);
         }
         UpdateScreen(window);
-        using var renderer = new FrameRenderer(fonts, haptics.Nudge);
+        using var renderer = StartupClock.Time("shaders", () => new FrameRenderer(fonts, haptics.Nudge));
         RenderBackend.Current = renderer.Backend;
-        WarmUpScene.Draw(renderer);
+        StartupClock.Time("warm-up draw", () => WarmUpScene.Draw(renderer));
         using var audio = sound.GetAwaiter().GetResult();
         faces.GetAwaiter().GetResult();
         using var session = starting.GetAwaiter().GetResult();
@@ -118,13 +118,17 @@ static class WindowRunner
     static Action ReportFirstFrame(HostOptions options, TextWriter output)
     {
         var reported = false;
+        var from = StartupClock.Elapsed.TotalMilliseconds;
         return () =>
         {
             if (reported) return;
             reported = true;
+            StartupClock.Record("first frame", from);
             var line = $"First frame on screen {StartupClock.Elapsed.TotalMilliseconds:0} ms after the process started.";
             Log.Info(line);
-            if (options.BenchFrames != null) output.WriteLine(line);
+            if (options.BenchFrames == null) return;
+            output.WriteLine(line);
+            output.WriteLine(StartupClock.Summary());
         };
     }
 

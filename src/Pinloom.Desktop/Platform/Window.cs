@@ -26,6 +26,7 @@ sealed class Window : IDisposable
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady()) return null;
         Raylib.SetWindowMinSize(180, 320);
+        WindowIcon.Apply();
         // Esc belongs to the game (it closes the top panel), not to the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         var window = new Window(width, height);

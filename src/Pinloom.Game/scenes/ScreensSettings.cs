@@ -7,7 +7,7 @@ namespace Pinloom;
 /// <summary>
 /// The settings panel: switches for music, sound, vibration and pin hints that act on the audio component and the
 /// haptics and hint settings as scene content (so they survive the controller's rewiring) and show their state, and the
-/// ways to the shop and the levels.
+/// ways to the shop and the levels; the game's version in the footer.
 /// </summary>
 public static class ScreensSettings
 {
@@ -35,6 +35,7 @@ public static class ScreensSettings
 
         view.shopBtn = PrimaryButton(card, "Shop", "Shop", "Shop").Place(AnchorPreset.Bottom, -200, 80, 360, 160);
         view.levelsBtn = PrimaryButton(card, "Levels", "Levels", "Levels", Teal).Place(AnchorPreset.Bottom, 200, 80, 360, 160);
+        Text(card, "Version", GameVersion.Footer, 30f, InkSoft).Place(AnchorPreset.Bottom, 0, 22, 600, 44);
         return view;
     }
 

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Pinloom.Desktop;
 
 namespace Pinloom.Desktop.Tests;
@@ -33,6 +34,26 @@ public class CommandLineTests
         Assert.Equal("t.txt", o.TraceInput);
         Assert.True(o.Demo);
         Assert.False(o.Headless);
+    }
+
+    [Fact]
+    public void Version_prints_the_one_version_number_of_the_build_alone_the_same_as_the_settings_footer()
+    {
+        var (o, code, output, _) = Parse("--version");
+        Assert.Null(o);
+        Assert.Equal(0, code);
+        var props = File.ReadAllText(Path.Combine(RepositoryRoot(), "Directory.Build.props"));
+        var version = Regex.Match(props, "<Version>(.*)</Version>").Groups[1].Value;
+        Assert.Matches(@"^\d+\.\d+\.\d+$", version);
+        Assert.Equal(version, output.Trim());
+        Assert.Equal("Pinloom " + version, GameVersion.Footer);
+    }
+
+    static string RepositoryRoot()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "Directory.Build.props"))) return d.FullName;
+        throw new DirectoryNotFoundException("No Directory.Build.props above the test binaries.");
     }
 
     [Fact]

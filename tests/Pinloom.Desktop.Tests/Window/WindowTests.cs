@@ -154,7 +154,7 @@ public sealed partial class WindowTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
-    public void F11_goes_full_screen_and_closing_the_window_saves_that_with_the_preferences_and_exits_0()
+    public void The_window_has_the_game_icon_F11_goes_full_screen_and_closing_saves_that_with_the_preferences_and_exits_0()
     {
         if (!WindowTestGate.Ready(output, "xvfb-run", "xdotool")) return;
         var where = Path.Combine(data, "window.txt");
@@ -174,6 +174,7 @@ public sealed partial class WindowTests(ITestOutputHelper output) : IDisposable
         var preferences = Path.Combine(data, GameSession.PreferencesFileName);
         Assert.True(Waiting.Until(() => File.Exists(where) && File.ReadAllText(where).Trim().Contains(' ') && File.Exists(preferences), 60), "the window did not come up");
         var parts = File.ReadAllText(where).Trim().Split(' ');
+        Assert.Equal((256, 256), X11Window.IconSize(parts[0], ulong.Parse(parts[1], CultureInfo.InvariantCulture)));
         X11Window.RequestClose(parts[0], ulong.Parse(parts[1], CultureInfo.InvariantCulture));
         if (!process.WaitForExit(30_000)) process.Kill(entireProcessTree: true);
         output.WriteLine(process.StandardError.ReadToEnd());
@@ -186,7 +187,7 @@ public sealed partial class WindowTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
-    public void Bench_frames_prints_the_mean_and_95th_percentile_frame_time_and_the_first_frame()
+    public void Bench_frames_prints_the_mean_and_95th_percentile_frame_time_the_first_frame_and_the_start_up_steps()
     {
         if (!WindowTestGate.Ready(output, "xvfb-run")) return;
         var result = HostProcess.RunUnderXvfb($"dotnet \"$HOST\" --demo --data-dir {Quote(data)} --bench-frames 20");
@@ -194,7 +195,11 @@ public sealed partial class WindowTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(0, result.ExitCode);
         Assert.Matches(FrameTimeLine(), result.Output);
         Assert.Matches(FirstFrameLine(), result.Output);
+        Assert.Matches(StartupStepsLine(), result.Output);
     }
+
+    [GeneratedRegex(@"^Start-up steps \(ms from the process's start\): runtime 0-\d+, .*window and GL \d+-\d+.*first scene \d+-\d+.*first frame \d+-\d+\.$", RegexOptions.Multiline)]
+    private static partial Regex StartupStepsLine();
 
     [GeneratedRegex(@"^Frame time: 20 frames, mean \d+\.\d\d ms, 95th percentile \d+\.\d\d ms$", RegexOptions.Multiline)]
     private static partial Regex FrameTimeLine();

@@ -5,7 +5,7 @@ namespace Pinloom.Desktop.Tests;
 
 /// <summary>
 /// Talks to a window on an X display: asks it to close the way a window manager's close button does (a
-/// WM_DELETE_WINDOW message), and reads what it shows.
+/// WM_DELETE_WINDOW message), reads its icon, and reads what it shows.
 /// </summary>
 static partial class X11Window
 {
@@ -55,6 +55,35 @@ static partial class X11Window
 
     [LibraryImport("libX11.so.6")]
     private static partial int XDestroyImage(nint image);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XGetWindowProperty(nint display, nuint window, nuint property, nint offset, nint length, int delete,
+        nuint type, out nuint actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out nint data);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XFree(nint data);
+
+    /// <summary>The size of the first picture in the window's _NET_WM_ICON, or null when it has none.</summary>
+    public static (int Width, int Height)? IconSize(string displayName, ulong window)
+    {
+        var display = XOpenDisplay(displayName);
+        if (display == 0) throw new InvalidOperationException($"Cannot open X display {displayName}.");
+        try
+        {
+            const nuint anyPropertyType = 0;
+            XGetWindowProperty(display, (nuint)window, XInternAtom(display, "_NET_WM_ICON", 0), 0, 2, 0, anyPropertyType,
+                out _, out var format, out var items, out _, out var data);
+            if (data == 0) return null;
+            // Format-32 properties come back as one C long per item.
+            var size = items >= 2 && format == 32 ? ((int)Marshal.ReadIntPtr(data), (int)Marshal.ReadIntPtr(data, IntPtr.Size)) : ((int, int)?)null;
+            XFree(data);
+            return size;
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
+    }
 
     public static void RequestClose(string displayName, ulong window)
     {

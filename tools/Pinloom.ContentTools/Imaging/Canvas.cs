@@ -150,8 +150,14 @@ public sealed class Canvas
     public void SavePng(string path)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        using var stream = File.Create(path);
+        File.WriteAllBytes(path, EncodePng());
+    }
+
+    public byte[] EncodePng()
+    {
+        using var stream = new MemoryStream();
         new ImageWriter().WritePng(ToBytes(), Width, Height, ColorComponents.RedGreenBlueAlpha, stream);
+        return stream.ToArray();
     }
 
     private static float Coverage(float distance, float softness) => Math.Clamp(0.5f - distance / softness, 0, 1);
