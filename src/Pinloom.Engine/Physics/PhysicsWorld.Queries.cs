@@ -71,6 +71,18 @@ public sealed partial class PhysicsWorld
         return results.Count;
     }
 
+    /// <summary>Whether OverlapSphere with these arguments would report this collider, without looking at any other.</summary>
+    public bool Overlaps(Collider collider, Vector3 center, float radius, int layerMask = Layers.AllMask)
+    {
+        if (AutoSyncTransforms) SyncTransforms();
+        var slot = collider.slot;
+        if (slot < 0 || collider.physics != this || !(radius >= 0f)) return false;
+        var reach = radius + Geometry.Touch;
+        ref var h = ref hot[slot];
+        if (!Aabb.Around(center, reach).Overlaps(new Aabb(h.Min, h.Max)) || (h.Trigger && !QueriesHitTriggers)) return false;
+        return (layerMask & (1 << collider.Object.Layer)) != 0 && shapes[slot].DistanceTo(center) <= reach;
+    }
+
     void CollectOverlaps(Vector3 center, float radius, int layerMask)
     {
         found.Clear();
