@@ -9,7 +9,7 @@ cd "$(dirname "$0")/.."
 frames=${1:-3000}
 runs=${2:-5}
 host=src/Pinloom.Desktop/bin/Release/net10.0/Pinloom.Desktop.dll
-screen="-screen 0 1280x1024x24"
+screen="-screen 0 1280x2048x24"
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 
@@ -36,8 +36,21 @@ measure() {
     done
 }
 
+# The same with a finger on the board: bench/drag.sh circles the pointer, so the timed frames draw a wound thread.
+measure_drag() {
+    local what=$1; shift
+    echo "== $what, thread being drawn"
+    for run in $(seq "$runs"); do
+        rm -rf "$work/run" && cp -r "$work/game" "$work/run"
+        xvfb-run -a -s "$screen" bash -c 'bench/drag.sh & exec dotnet "$0" "$@"' "$host" --data-dir "$work/run" --bench-frames "$frames" "$@" | grep -E "Frame time"
+    done
+}
+
 # Quality 2 draws the 3D pass at the window's size without multisampling: anti-aliasing off.
 measure "game on $largest, in play, quality 2" --seed 1 --screen game --quality 2
+measure_drag "game on $largest, quality 2, 540x960" --seed 1 --screen game --quality 2
+measure_drag "game on $largest, quality 3, 540x960" --seed 1 --screen game --quality 3
+measure_drag "game on $largest, quality 3, 1080x1920" --seed 1 --screen game --quality 3 --size 1080x1920
 measure "demo board, quality 2" --demo --quality 2
 measure "headless game on $largest, in play" --headless --seed 1 --screen game
 

@@ -1,3 +1,10 @@
 using BenchmarkDotNet.Running;
+using Pinloom.Bench;
 
+// "steps [N]" times N single game steps and prints their percentiles; anything else goes to BenchmarkDotNet.
+if (args is ["steps", ..])
+{
+    StepPercentiles.Run(args.Length > 1 ? int.Parse(args[1]) : 50_000);
+    return;
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

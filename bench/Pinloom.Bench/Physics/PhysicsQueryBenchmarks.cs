@@ -14,7 +14,7 @@ namespace Pinloom.Bench.Physics;
 
 /// <summary>
 /// The thread's queries on a 500-pin board, ours against the general physics library's closest equivalents:
-/// a sphere sweep through its dynamic tree, and a box query of its tree followed by its exact overlap test.
+/// a sphere sweep and a ray cast through its dynamic tree, and a box query of its tree followed by its exact overlap test.
 /// Each operation is one query; every invoke runs the whole set.
 /// </summary>
 [MemoryDiagnoser]
@@ -60,6 +60,8 @@ public class PhysicsQueryBenchmarks
             body.MotionType = MotionType.Static;
         }
         jitter.Step(0.02f, false);
+        // The peer at its best: its tree rebuilt for queries.
+        jitter.DynamicTree.Optimize(8, 1f, false);
         querySphere = new SphereShape(Board.OverlapRadius);
 
         ReportAgreement();
@@ -71,7 +73,7 @@ public class PhysicsQueryBenchmarks
     /// <summary>Both sides must answer alike, or the timings mean nothing.</summary>
     void ReportAgreement()
     {
-        int castsAgree = 0, castHits = 0, overlapsAgree = 0;
+        int castsAgree = 0, castHits = 0, raysAgree = 0, overlapsAgree = 0;
         foreach (var (o, d, len) in casts)
         {
             var ours = physics.SphereCast(o, Board.CastRadius, d, out var hit, len, playerMask);
@@ -79,10 +81,14 @@ public class PhysicsQueryBenchmarks
             if (ours) castHits++;
             if (ours == theirs && (!ours || (hit.Collider!.Name == $"pin{pinOfBody[((RigidBodyShape)proxy!).RigidBody]}" && MathF.Abs(hit.Distance - lambda) < 1e-3f)))
                 castsAgree++;
+            var ourRay = physics.Raycast(new Ray(o, d), out var rayHit, len, playerMask);
+            var theirRay = JitterRay(o, d, len, out var rayProxy, out var rayLambda);
+            if (ourRay == theirRay && (!ourRay || (rayHit.Collider!.Name == $"pin{pinOfBody[((RigidBodyShape)rayProxy!).RigidBody]}" && MathF.Abs(rayHit.Distance - rayLambda) < 1e-3f)))
+                raysAgree++;
         }
         foreach (var c in centres)
             if (physics.OverlapSphere(c, Board.OverlapRadius, overlapResults, playerMask) == JitterOverlap(c)) overlapsAgree++;
-        Console.WriteLine($"// agreement: casts {castsAgree}/{casts.Count} (ours hit {castHits}), overlaps {overlapsAgree}/{centres.Count}");
+        Console.WriteLine($"// agreement: casts {castsAgree}/{casts.Count} (ours hit {castHits}), rays {raysAgree}/{casts.Count}, overlaps {overlapsAgree}/{centres.Count}");
     }
 
     bool JitterCast(Vector3 o, Vector3 d, float len, out IDynamicTreeProxy? proxy, out float lambda)
@@ -90,6 +96,14 @@ public class PhysicsQueryBenchmarks
         var origin = new JVector(o.X, o.Y, o.Z);
         var direction = new JVector(d.X, d.Y, d.Z);
         return jitter.DynamicTree.SweepCastSphere(Board.CastRadius, origin, direction, len, null, null, out proxy, out _, out _, out _, out lambda);
+    }
+
+    bool JitterRay(Vector3 o, Vector3 d, float len, out IDynamicTreeProxy? proxy, out float lambda)
+    {
+        var origin = new JVector(o.X, o.Y, o.Z);
+        var direction = new JVector(d.X, d.Y, d.Z);
+        // Its bound excludes a hit at exactly the length; ours includes it. The casts never land there exactly.
+        return jitter.DynamicTree.RayCast(origin, direction, len, null, null, out proxy, out _, out lambda);
     }
 
     int JitterOverlap(Vector3 c)
@@ -165,5 +179,23 @@ public class PhysicsQueryBenchmarks
         var found = 0;
         foreach (var c in centres) found += JitterOverlap(c);
         return found;
+    }
+
+    [Benchmark(OperationsPerInvoke = Queries), BenchmarkCategory("Raycast")]
+    public int OursRaycast()
+    {
+        var hits = 0;
+        foreach (var (o, d, len) in casts)
+            if (physics.Raycast(new Ray(o, d), out _, len, playerMask)) hits++;
+        return hits;
+    }
+
+    [Benchmark(Baseline = true, OperationsPerInvoke = Queries), BenchmarkCategory("Raycast")]
+    public int Jitter2RayCast()
+    {
+        var hits = 0;
+        foreach (var (o, d, len) in casts)
+            if (JitterRay(o, d, len, out _, out _)) hits++;
+        return hits;
     }
 }

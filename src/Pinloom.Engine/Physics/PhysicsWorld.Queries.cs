@@ -1,12 +1,13 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Pinloom.Engine;
 
 public sealed partial class PhysicsWorld
 {
-    readonly List<(int Id, Collider Collider)> found = new();
+    readonly List<Collider> found = new();
     readonly List<(int Slot, float T)> sweepHits = new();
     Vector3 castOrigin;
     Vector3 castDirection;
@@ -56,9 +57,10 @@ public sealed partial class PhysicsWorld
     /// <summary>Every collider within reach of a sphere (touching counts), in the order they joined.</summary>
     public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = Layers.AllMask)
     {
-        CollectOverlaps(center, radius, layerMask);
-        var result = new Collider[found.Count];
-        for (var i = 0; i < result.Length; i++) result[i] = found[i].Collider;
+        found.Clear();
+        CollectOverlaps(center, radius, layerMask, found);
+        var result = found.ToArray();
+        found.Clear();
         return result;
     }
 
@@ -66,14 +68,24 @@ public sealed partial class PhysicsWorld
     public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = Layers.AllMask)
     {
         results.Clear();
-        CollectOverlaps(center, radius, layerMask);
-        foreach (var (_, c) in found) results.Add(c);
+        CollectOverlaps(center, radius, layerMask, results);
         return results.Count;
     }
 
-    void CollectOverlaps(Vector3 center, float radius, int layerMask)
+    /// <summary>Whether OverlapSphere with these arguments would report this collider, without looking at any other.</summary>
+    public bool Overlaps(Collider collider, Vector3 center, float radius, int layerMask = Layers.AllMask)
     {
-        found.Clear();
+        if (AutoSyncTransforms) SyncTransforms();
+        var slot = collider.slot;
+        if (slot < 0 || collider.physics != this || !(radius >= 0f)) return false;
+        var reach = radius + Geometry.Touch;
+        ref var h = ref hot[slot];
+        if (!Aabb.Around(center, reach).Overlaps(new Aabb(h.Min, h.Max)) || (h.Trigger && !QueriesHitTriggers)) return false;
+        return (layerMask & (1 << collider.Object.Layer)) != 0 && shapes[slot].DistanceTo(center) <= reach;
+    }
+
+    void CollectOverlaps(Vector3 center, float radius, int layerMask, List<Collider> into)
+    {
         if (AutoSyncTransforms) SyncTransforms();
         if (liveCount == 0 || !(radius >= 0f)) return;
         var reach = radius + Geometry.Touch;
@@ -82,31 +94,51 @@ public sealed partial class PhysicsWorld
         var range = grid.RangeOf(box);
         if (range.Count > 2L * liveCount + 8)
         {
-            for (var i = 0; i < slotCount; i++) ConsiderOverlap(i, s, center, reach, box, layerMask);
+            for (var i = 0; i < slotCount; i++) ConsiderOverlap(i, s, center, reach, box, layerMask, into);
+            return;
         }
-        else
+        for (var x = range.MinX; x <= range.MaxX; x++)
+            for (var y = range.MinY; y <= range.MaxY; y++)
+                for (var z = range.MinZ; z <= range.MaxZ; z++)
+                {
+                    var cell = grid.CellAt(x, y, z);
+                    if (cell >= 0) OverlapCell(cell, s, center, reach, box, layerMask, into);
+                }
+        for (var i = 0; i < oversized.Count; i++) ConsiderOverlap(oversized[i], s, center, reach, box, layerMask, into);
+    }
+
+    /// <summary>Tests a cell's entries' bounds against the query box eight at a time; those that pass get the exact test.</summary>
+    void OverlapCell(int cell, int s, Vector3 center, float reach, Aabb box, int layerMask, List<Collider> into)
+    {
+        var items = grid.Items(cell);
+        ref var bounds = ref MemoryMarshal.GetArrayDataReference(grid.Bounds(cell));
+        var loX = Vector256.Create(box.Min.X);
+        var loY = Vector256.Create(box.Min.Y);
+        var loZ = Vector256.Create(box.Min.Z);
+        var hiX = Vector256.Create(box.Max.X);
+        var hiY = Vector256.Create(box.Max.Y);
+        var hiZ = Vector256.Create(box.Max.Z);
+        for (var b = 0; b < items.Length; b += 8)
         {
-            for (var x = range.MinX; x <= range.MaxX; x++)
-                for (var y = range.MinY; y <= range.MaxY; y++)
-                    for (var z = range.MinZ; z <= range.MaxZ; z++)
-                        foreach (var i in grid.Cell(x, y, z)) ConsiderOverlap(i, s, center, reach, box, layerMask);
-            foreach (var i in oversized) ConsiderOverlap(i, s, center, reach, box, layerMask);
-        }
-        // Join order: insertion sort, results are few.
-        for (var i = 1; i < found.Count; i++)
-        {
-            var item = found[i];
-            var j = i - 1;
-            while (j >= 0 && found[j].Id > item.Id)
-            {
-                found[j + 1] = found[j];
-                j--;
-            }
-            found[j + 1] = item;
+            ref var block = ref Unsafe.Add(ref bounds, (b >> 3) * UniformGrid.BlockFloats);
+            var touching =
+                Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref block, 0), hiX) &
+                Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref block, 8), hiY) &
+                Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref block, 16), hiZ) &
+                Vector256.GreaterThanOrEqual(Vector256.LoadUnsafe(ref block, 24), loX) &
+                Vector256.GreaterThanOrEqual(Vector256.LoadUnsafe(ref block, 32), loY) &
+                Vector256.GreaterThanOrEqual(Vector256.LoadUnsafe(ref block, 40), loZ);
+            var lanes = touching.ExtractMostSignificantBits() & LiveLanes(items.Length - b);
+            for (; lanes != 0; lanes &= lanes - 1)
+                ConsiderOverlap(items[b + BitOperations.TrailingZeroCount(lanes)], s, center, reach, box, layerMask, into);
         }
     }
 
-    void ConsiderOverlap(int slot, int s, Vector3 center, float reach, Aabb box, int layerMask)
+    /// <summary>The lanes of a block of eight that hold entries, when this many entries start at the block.</summary>
+    static uint LiveLanes(int remaining) => remaining >= 8 ? 0xFFu : (1u << remaining) - 1u;
+
+    /// <summary>Adds a collider the sphere reaches to the results, kept in join order as they come (results are few).</summary>
+    void ConsiderOverlap(int slot, int s, Vector3 center, float reach, Aabb box, int layerMask, List<Collider> into)
     {
         ref var h = ref hot[slot];
         if (h.Stamp == s) return;
@@ -114,7 +146,15 @@ public sealed partial class PhysicsWorld
         var c = colliders[slot];
         if (c == null || !box.Overlaps(new Aabb(h.Min, h.Max)) || (h.Trigger && !QueriesHitTriggers)) return;
         if ((layerMask & (1 << c.Object.Layer)) == 0 || shapes[slot].DistanceTo(center) > reach) return;
-        found.Add((ids[slot], c));
+        var id = ids[slot];
+        var j = into.Count;
+        into.Add(c);
+        while (j > 0 && ids[into[j - 1].slot] > id)
+        {
+            into[j] = into[j - 1];
+            j--;
+        }
+        into[j] = c;
     }
 
     bool BeginCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, bool all)
@@ -197,7 +237,7 @@ public sealed partial class PhysicsWorld
                 {
                     var inLastXY = inLastX && y >= last.MinY && y <= last.MaxY;
                     for (var z = range.MinZ; z <= range.MaxZ; z++)
-                        if (!inLastXY || z < last.MinZ || z > last.MaxZ) VisitCastCell(grid.Cell(x, y, z), s);
+                        if (!inLastXY || z < last.MinZ || z > last.MaxZ) CastCell(grid.CellAt(x, y, z), s);
                 }
             }
             last = range;
@@ -221,7 +261,59 @@ public sealed partial class PhysicsWorld
         return tStart <= tEnd;
     }
 
-    /// <summary>Tests a cell's entries: the path against each one's bounds grown by the cast radius, then the exact cast.</summary>
+    /// <summary>
+    /// Tests a cell's entries eight at a time: the path against each one's bounds grown by the cast radius; those it
+    /// passes through, before the best hit so far, get the exact cast (once a query).
+    /// </summary>
+    void CastCell(int cell, int s)
+    {
+        if (cell < 0) return;
+        var items = grid.Items(cell);
+        ref var bounds = ref MemoryMarshal.GetArrayDataReference(grid.Bounds(cell));
+        var lowX = Vector256.Create(castLow.X);
+        var lowY = Vector256.Create(castLow.Y);
+        var lowZ = Vector256.Create(castLow.Z);
+        var highX = Vector256.Create(castHigh.X);
+        var highY = Vector256.Create(castHigh.Y);
+        var highZ = Vector256.Create(castHigh.Z);
+        var invX = Vector256.Create(castInverse.X);
+        var invY = Vector256.Create(castInverse.Y);
+        var invZ = Vector256.Create(castInverse.Z);
+        var limit = Vector256.Create(float.IsFinite(castMax) ? castMax + Geometry.Touch : float.MaxValue);
+        Span<float> enters = stackalloc float[8];
+        ref var firstHot = ref MemoryMarshal.GetArrayDataReference(hot);
+        for (var b = 0; b < items.Length; b += 8)
+        {
+            ref var block = ref Unsafe.Add(ref bounds, (b >> 3) * UniformGrid.BlockFloats);
+            // The same slab test as for one entry, lane by lane; the slopes are finite, so no NaN can arise.
+            var x1 = (Vector256.LoadUnsafe(ref block, 0) - lowX) * invX;
+            var y1 = (Vector256.LoadUnsafe(ref block, 8) - lowY) * invY;
+            var z1 = (Vector256.LoadUnsafe(ref block, 16) - lowZ) * invZ;
+            var x2 = (Vector256.LoadUnsafe(ref block, 24) - highX) * invX;
+            var y2 = (Vector256.LoadUnsafe(ref block, 32) - highY) * invY;
+            var z2 = (Vector256.LoadUnsafe(ref block, 40) - highZ) * invZ;
+            var enter = Vector256.MaxNative(Vector256<float>.Zero, Vector256.MaxNative(Vector256.MinNative(x1, x2),
+                Vector256.MaxNative(Vector256.MinNative(y1, y2), Vector256.MinNative(z1, z2))));
+            var exit = Vector256.MinNative(limit, Vector256.MinNative(Vector256.MaxNative(x1, x2),
+                Vector256.MinNative(Vector256.MaxNative(y1, y2), Vector256.MaxNative(z1, z2))));
+            var through = Vector256.LessThanOrEqual(enter, exit) & Vector256.LessThanOrEqual(enter, Vector256.Create(bestT));
+            var lanes = through.ExtractMostSignificantBits() & LiveLanes(items.Length - b);
+            if (lanes == 0) continue;
+            enter.CopyTo(enters);
+            for (; lanes != 0; lanes &= lanes - 1)
+            {
+                var lane = BitOperations.TrailingZeroCount(lanes);
+                var i = items[b + lane];
+                ref var h = ref Unsafe.Add(ref firstHot, i);
+                if (h.Stamp == s || enters[lane] > bestT) continue;
+                h.Stamp = s;
+                if (h.Trigger && !QueriesHitTriggers) continue;
+                NarrowCast(i, mayStartInside: enters[lane] <= 0f);
+            }
+        }
+    }
+
+    /// <summary>Tests entries one by one: the path against each one's bounds grown by the cast radius, then the exact cast.</summary>
     void VisitCastCell(ReadOnlySpan<int> items, int s)
     {
         var low = castLow;

@@ -158,6 +158,8 @@ public sealed partial class PhysicsWorld : IPhysicsStep
     /// <summary>Brings the broadphase up to date with every transform moved and every shape changed since the last sync.</summary>
     public void SyncTransforms()
     {
+        // The common case, a query while nothing moved: no scan, no pass over the slots.
+        if (dirty.Count == 0 && !watch.AnyWritten) return;
         if (watch.Scan())
         {
             for (var i = 0; i < slotCount; i++)
@@ -188,7 +190,11 @@ public sealed partial class PhysicsWorld : IPhysicsStep
             else grid.Remove(slot, cells[slot]);
             Place(slot);
         }
-        else if (!isOversized[slot]) GrowBounds(shapes[slot].Bounds);
+        else if (!isOversized[slot])
+        {
+            grid.Update(slot, range, shapes[slot].Bounds);
+            GrowBounds(shapes[slot].Bounds);
+        }
         MarkMoved(slot);
     }
 
@@ -203,7 +209,7 @@ public sealed partial class PhysicsWorld : IPhysicsStep
             oversized.Add(slot);
             return;
         }
-        grid.Add(slot, range);
+        grid.Add(slot, range, shapes[slot].Bounds);
         GrowBounds(shapes[slot].Bounds);
     }
 

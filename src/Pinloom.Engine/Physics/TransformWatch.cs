@@ -79,6 +79,9 @@ internal sealed class TransformWatch
         }
     }
 
+    /// <summary>False when no scan could find anything: no watched transform was written since the last scan.</summary>
+    public bool AnyWritten => scanAll || touchedNodes.Count > 0;
+
     /// <summary>A watched transform's pose or parent was written.</summary>
     public void Touch(int n)
     {

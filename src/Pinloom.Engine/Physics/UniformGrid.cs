@@ -7,6 +7,8 @@ namespace Pinloom.Engine;
 /// A sparse uniform grid of cubic cells, each listing the entries whose bounds touch it.
 /// Cells live in an open-addressing table keyed by packed cell coordinates; empty cells are kept for reuse.
 /// While the cells in use fit a modest block, a dense index over that block answers lookups without hashing.
+/// Beside its entries each cell keeps their bounds, side by side in blocks of eight (all eight minimum x, then all
+/// eight minimum y, and so on), so a query tests eight entries at once and reads nothing else for those it rejects.
 /// </summary>
 internal sealed class UniformGrid
 {
@@ -23,6 +25,7 @@ internal sealed class UniformGrid
     int used;
     int[][] cellItems = new int[64][];
     int[] cellCounts = new int[64];
+    float[][] cellBounds = new float[64][];
     int cellCount;
     float invCellSize;
 
@@ -68,7 +71,13 @@ internal sealed class UniformGrid
         return new CellRange(lo.GetElement(0), lo.GetElement(1), lo.GetElement(2), hi.GetElement(0), hi.GetElement(1), hi.GetElement(2));
     }
 
-    public void Add(int item, CellRange range)
+    /// <summary>Floats per block of eight entries: six bounds a lane.</summary>
+    public const int BlockFloats = 48;
+
+    /// <summary>Where one bound (0..5: min x, y, z, max x, y, z) of a cell's entry lies in the cell's bounds.</summary>
+    static int BoundAt(int entry, int field) => (entry >> 3) * BlockFloats + field * 8 + (entry & 7);
+
+    public void Add(int item, CellRange range, Aabb box)
     {
         for (var x = range.MinX; x <= range.MaxX; x++)
             for (var y = range.MinY; y <= range.MaxY; y++)
@@ -78,8 +87,36 @@ internal sealed class UniformGrid
                     ref var items = ref cellItems[cell];
                     ref var count = ref cellCounts[cell];
                     if (count == items.Length) Array.Resize(ref items, count * 2);
-                    items[count++] = item;
+                    ref var bounds = ref cellBounds[cell];
+                    if (bounds.Length < (count / 8 + 1) * BlockFloats) Array.Resize(ref bounds, Math.Max(bounds.Length * 2, BlockFloats));
+                    items[count] = item;
+                    WriteBounds(bounds, count, box);
+                    count++;
                 }
+    }
+
+    /// <summary>Takes an entry's new bounds where it stays in the same cells.</summary>
+    public void Update(int item, CellRange range, Aabb box)
+    {
+        for (var x = range.MinX; x <= range.MaxX; x++)
+            for (var y = range.MinY; y <= range.MaxY; y++)
+                for (var z = range.MinZ; z <= range.MaxZ; z++)
+                {
+                    var cell = Find(Pack(x, y, z));
+                    if (cell < 0) continue;
+                    var i = Array.IndexOf(cellItems[cell], item, 0, cellCounts[cell]);
+                    if (i >= 0) WriteBounds(cellBounds[cell], i, box);
+                }
+    }
+
+    static void WriteBounds(float[] bounds, int entry, Aabb box)
+    {
+        bounds[BoundAt(entry, 0)] = box.Min.X;
+        bounds[BoundAt(entry, 1)] = box.Min.Y;
+        bounds[BoundAt(entry, 2)] = box.Min.Z;
+        bounds[BoundAt(entry, 3)] = box.Max.X;
+        bounds[BoundAt(entry, 4)] = box.Max.Y;
+        bounds[BoundAt(entry, 5)] = box.Max.Z;
     }
 
     public void Remove(int item, CellRange range)
@@ -91,17 +128,20 @@ internal sealed class UniformGrid
                     var cell = Find(Pack(x, y, z));
                     if (cell < 0) continue;
                     var items = cellItems[cell];
+                    var bounds = cellBounds[cell];
                     ref var count = ref cellCounts[cell];
                     // Keep the order of the others: query results must not depend on removal history.
                     var i = Array.IndexOf(items, item, 0, count);
                     if (i < 0) continue;
                     Array.Copy(items, i + 1, items, i, count - i - 1);
+                    for (var j = i; j < count - 1; j++)
+                        for (var f = 0; f < 6; f++) bounds[BoundAt(j, f)] = bounds[BoundAt(j + 1, f)];
                     count--;
                 }
     }
 
-    /// <summary>The entries listed in one cell.</summary>
-    public ReadOnlySpan<int> Cell(int x, int y, int z)
+    /// <summary>The index of a cell with entries, or -1; its entries and bounds through <see cref="Items"/> and <see cref="Bounds"/>.</summary>
+    public int CellAt(int x, int y, int z)
     {
         int cell;
         if (denseValid)
@@ -109,11 +149,23 @@ internal sealed class UniformGrid
             var ix = x - denseX0;
             var iy = y - denseY0;
             var iz = z - denseZ0;
-            if ((uint)ix >= (uint)denseSizeX || (uint)iy >= (uint)denseSizeY || (uint)iz >= (uint)denseSizeZ) return ReadOnlySpan<int>.Empty;
+            if ((uint)ix >= (uint)denseSizeX || (uint)iy >= (uint)denseSizeY || (uint)iz >= (uint)denseSizeZ) return -1;
             cell = dense[(iz * denseSizeY + iy) * denseSizeX + ix];
         }
         else cell = Find(Pack(x, y, z));
-        return cell < 0 ? ReadOnlySpan<int>.Empty : new ReadOnlySpan<int>(cellItems[cell], 0, cellCounts[cell]);
+        return cell < 0 || cellCounts[cell] == 0 ? -1 : cell;
+    }
+
+    public ReadOnlySpan<int> Items(int cell) => new(cellItems[cell], 0, cellCounts[cell]);
+
+    /// <summary>The bounds of a cell's entries in blocks of <see cref="BlockFloats"/>; lanes past the count hold stale values.</summary>
+    public float[] Bounds(int cell) => cellBounds[cell];
+
+    /// <summary>The entries listed in one cell.</summary>
+    public ReadOnlySpan<int> Cell(int x, int y, int z)
+    {
+        var cell = CellAt(x, y, z);
+        return cell < 0 ? ReadOnlySpan<int>.Empty : Items(cell);
     }
 
     static long Pack(int x, int y, int z) =>
@@ -207,9 +259,11 @@ internal sealed class UniformGrid
             {
                 Array.Resize(ref cellItems, cellCount * 2);
                 Array.Resize(ref cellCounts, cellCount * 2);
+                Array.Resize(ref cellBounds, cellCount * 2);
             }
             var cell = cellCount++;
             cellItems[cell] ??= new int[4];
+            cellBounds[cell] ??= new float[BlockFloats];
             cellCounts[cell] = 0;
             keys[i] = key;
             slots[i] = cell + 1;

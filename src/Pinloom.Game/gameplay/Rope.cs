@@ -269,11 +269,7 @@ public sealed class Rope : Component
         return null;
     }
 
-    bool TouchesPin(Vector3 point, Collider pin)
-    {
-        World.Physics.OverlapSphere(point, PinReach, overlaps, playerMask);
-        return overlaps.Contains(pin);
-    }
+    bool TouchesPin(Vector3 point, Collider pin) => World.Physics.Overlaps(pin, point, PinReach, playerMask);
 
     void KeepOnlyFirstRenderer()
     {

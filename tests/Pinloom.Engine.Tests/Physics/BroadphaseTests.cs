@@ -217,4 +217,25 @@ public class BroadphaseTests
         Assert.Equal(expected.Count, actual.Length);
         Assert.All(actual, c => Assert.Contains(c, expected));
     }
+
+    [Fact]
+    public void A_crowded_cell_answers_for_every_entry_after_removals_and_moves_inside_it()
+    {
+        // Twenty entries in one cell fill three blocks of eight; removals shift the later ones down across blocks.
+        var f = new PhysicsFixture();
+        var pins = Enumerable.Range(0, 20).Select(i => f.Sphere(new Vector3(0.05f + 0.045f * i, 0.5f, 0.5f), 0.01f, $"pin{i}")).ToList();
+        foreach (var i in new[] { 17, 7, 0 }) pins[i].Enabled = false;
+        f.Physics.SyncTransforms();
+        pins[12].Transform.Position = new Vector3(0.56f, 0.9f, 0.5f);
+
+        for (var i = 0; i < pins.Count; i++)
+        {
+            var at = pins[i].Transform.Position;
+            var enabled = pins[i].Enabled;
+            Assert.Equal(enabled ? [pins[i]] : [], f.Physics.OverlapSphere(at, 0.005f));
+            var cast = f.Physics.SphereCast(at - new Vector3(0, 0, 0.3f), 0.005f, Vector3.UnitZ, out var hit, 1f);
+            Assert.Equal(enabled, cast);
+            if (enabled) Assert.Same(pins[i], hit.Collider);
+        }
+    }
 }

@@ -64,4 +64,30 @@ public class OverlapSphereTests
         Assert.True(f.Physics.Raycast(new Ray(new Vector3(0, 5, 0), -Vector3.UnitY), out var hit));
         Assert.Equal("floor", hit.Collider!.Name);
     }
+
+    // The single-collider test must say exactly what the full query says, whatever excludes a collider.
+    public static TheoryData<string, Action<PhysicsWorld, SphereCollider>, Vector3, float, int> OneColliderCases => new()
+    {
+        { "touching", (_, _) => { }, Vector3.Zero, 1f, Layers.AllMask },
+        { "just short", (_, _) => { }, Vector3.Zero, 0.999f, Layers.AllMask },
+        { "moved by code since the last query", (_, c) => c.Transform.Position = new Vector3(5f, 0, 0), new Vector3(5f, 0, 0), 0.1f, Layers.AllMask },
+        { "masked out", (_, _) => { }, Vector3.Zero, 2f, ~(1 << 3) },
+        { "disabled", (_, c) => c.Enabled = false, Vector3.Zero, 2f, Layers.AllMask },
+        { "a trigger while queries skip triggers", (p, c) => { c.IsTrigger = true; p.QueriesHitTriggers = false; }, Vector3.Zero, 2f, Layers.AllMask },
+        { "a negative radius", (_, _) => { }, new Vector3(1.5f, 0, 0), -1f, Layers.AllMask },
+    };
+
+    [Theory]
+    [MemberData(nameof(OneColliderCases))]
+    public void Asking_about_one_collider_agrees_with_the_full_query(string name, Action<PhysicsWorld, SphereCollider> change, Vector3 center, float radius, int mask)
+    {
+        var f = new PhysicsFixture();
+        var pin = f.Sphere(new Vector3(1.5f, 0, 0), 0.5f, name, layer: 3);
+        f.Sphere(new Vector3(-1.5f, 0, 0), 0.5f, "other");
+        Assert.True(f.Physics.Overlaps(pin, new Vector3(1.5f, 0, 0), 0.1f));
+
+        change(f.Physics, pin);
+
+        Assert.Equal(f.Physics.OverlapSphere(center, radius, mask).Contains(pin), f.Physics.Overlaps(pin, center, radius, mask));
+    }
 }
