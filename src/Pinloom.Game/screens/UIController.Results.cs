@@ -10,6 +10,7 @@ public sealed partial class UIController
 
     void OnDone()
     {
+        resultsStep++;
         var driver = GameManager.Instance;
         for (var i = 0; i < stageCompleteView.Names.Count; i++)
         {
@@ -55,6 +56,7 @@ public sealed partial class UIController
 
     void OnSave()
     {
+        resultsStep++;
         stageCompleteView.NextView();
         stageCompleteView.LikesTxt.Text = "";
         UpdateLikes(0, 1.4f);
@@ -84,7 +86,7 @@ public sealed partial class UIController
         totalCoins *= 2;
         UpdateCoinText();
         stageCompleteView.DisableRVCoinsButton();
-        StartRoutine(DelayedAction(0.6f, stageCompleteView.Save.OnClick.Invoke));
+        StartRoutine(DelayedClick(0.6f, stageCompleteView.Save));
     }
 
     public void OnBonusCoinsRewardFailed(string adUnitId, int errorCode)
@@ -118,7 +120,7 @@ public sealed partial class UIController
         likesReceived = 2 * old;
         UpdateLikes((int)old, 0.2f);
         stageCompleteView.DisableRVLikesButton();
-        StartRoutine(DelayedAction(1f, stageCompleteView.NoThanks.OnClick.Invoke));
+        StartRoutine(DelayedClick(1f, stageCompleteView.NoThanks));
     }
 
     public void OnLikesRewardFailed(string adUnitId, int errorCode)
@@ -129,6 +131,7 @@ public sealed partial class UIController
 
     void OnNoThanks()
     {
+        resultsStep++;
         if (Preferences.GetInt(PrefKeys.OBDone, 0) == 0) Facade?.SendFBEvent("Tutorial Complete", new(), false);
         Preferences.SetInt(PrefKeys.OBDone, 1);
 

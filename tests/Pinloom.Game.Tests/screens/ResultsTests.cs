@@ -208,4 +208,47 @@ public class ResultsTests
         bed.Step(0.3f);
         Assert.Equal("A1", bed.Game.Level!.Object.Name);
     }
+
+    [Fact]
+    public void No_Thanks_pressed_while_the_boosted_likes_wait_to_move_on_banks_the_level_once()
+    {
+        using var bed = new ScreensBed(ScreensBed.Returning);
+        bed.FinishLevel();
+        bed.Tap(bed.Results.Save);
+        bed.Step(2.5f);
+        bed.ReadyVideo();
+        bed.Tap(bed.Results.RewardedVideoLikes);
+        bed.Mediation.RaiseReward(ScreensBed.Rewarded, new AdReward("likes", 1));
+        var doubled = bed.UI.likesReceived;
+
+        bed.Step(0.3f);
+        bed.Tap(bed.Results.NoThanks);
+        bed.Step(2f);
+
+        Assert.Equal(600, bed.Coins);
+        Assert.Equal("A1", bed.Game.Level!.Object.Name);
+        Assert.Equal("", bed.Game.Prefs.GetString("A1", ""));
+        Assert.Equal($"{(int)doubled}  ", bed.Game.Prefs.GetString("A0", ""));
+        Assert.Equal(1, bed.Game.Prefs.GetInt(PrefKeys.UniqueLevelsCompleted, 0));
+        Assert.Single(bed.Events.Sent, e => e.Name == "Level Complete");
+        Assert.True(bed.GameView.bg.ActiveSelf);
+    }
+
+    [Fact]
+    public void Save_pressed_while_the_bonus_coins_wait_to_move_on_counts_the_likes_once()
+    {
+        using var bed = new ScreensBed(ScreensBed.Returning);
+        bed.FinishLevel();
+        bed.ReadyVideo();
+        bed.Tap(bed.Results.RewardedVideoCoins);
+        bed.Mediation.RaiseReward(ScreensBed.Rewarded, new AdReward("coins", 1));
+
+        bed.Step(0.2f);
+        bed.Tap(bed.Results.Save);
+        bed.Step(2f); // the count takes 1.4 s to start and 0.5 s to run; a second Save would restart it from 0
+
+        Assert.Equal($"{(int)Likes(bed.UI.likesReceived).Number} LIKES", bed.Results.LikesTxt.Text);
+        bed.Tap(bed.Results.NoThanks);
+        Assert.Equal(1100, bed.Coins);
+    }
 }
