@@ -81,6 +81,8 @@ public sealed class Rope : Component
         var skin = catalogue.GetSkin(index);
         ropeSkin = skin.icon;
         ropeSkin?.Load();
+        // Every renderer, the first one included: the next level starts again from the first.
+        foreach (var renderer in renderersHolder.GetComponentsInChildren<LineRenderer>(includeInactive: true)) renderer.SharedMaterial = skin.skin;
         lineRenderer.SharedMaterial = skin.skin;
     }
 

@@ -20,9 +20,9 @@ public class ThreadTests : IDisposable
         });
     }
 
-    TestGame Play(string level)
+    TestGame Play(string level, Action<GameContent>? catalogues = null)
     {
-        var game = new TestGame(content, new LevelsConfig { obLevel = TestContent.Ref(level) });
+        var game = new TestGame(content, new LevelsConfig { obLevel = TestContent.Ref(level) }, catalogues: catalogues);
         game.Harness.Step(3);
         return game;
     }
@@ -187,6 +187,34 @@ public class ThreadTests : IDisposable
         Assert.Equal(0, game.Rope.lineRenderer.PositionCount);
         Assert.All(game.Level!.pins, p => Assert.Equal(0, p.Count));
         Assert.Equal([Colors.Red], colours.Select(c => c.color));
+    }
+
+    [Fact]
+    public void A_skin_chosen_after_a_colour_change_holds_for_the_next_level_and_every_new_thread()
+    {
+        var plain = new Material();
+        var glossy = new Material();
+        using var game = Play("Ring", c => c.ThreadSkins = new StringSkinsConfig { skins = [new() { skin = plain }, new() { skin = glossy }] });
+        var finger = new Finger(game);
+        finger.Press();
+        finger.LeadAlong(RingPath(game).Take(8));
+        GameEvents.Publish(new GameEvents.ColorChange(Colors.Green));
+        game.Harness.Step();
+        var first = game.Rope.renderersHolder.Transform.GetChild(0).Object.GetComponent<LineRenderer>()!;
+        Assert.NotSame(first, game.Rope.lineRenderer);
+
+        game.Prefs.SetInt(PrefKeys.RopeSkin, 1);
+        GameEvents.Publish(new GameEvents.StringSkinSelected());
+        Assert.Same(glossy, game.Rope.lineRenderer.SharedMaterial);
+
+        // The next level (and a reset) starts again from the first renderer.
+        GameEvents.Publish(new GameEvents.ResetLevel());
+        game.Harness.Step();
+        Assert.Same(glossy, game.Rope.lineRenderer.SharedMaterial);
+        finger.LeadAlong(RingPath(game).Take(8));
+        GameEvents.Publish(new GameEvents.ColorChange(Colors.Green));
+        game.Harness.Step();
+        Assert.Same(glossy, game.Rope.lineRenderer.SharedMaterial);
     }
 
     [Fact]

@@ -100,6 +100,21 @@ public class ShopTests
     }
 
     [Fact]
+    public void A_skin_bought_while_the_opening_count_still_runs_leaves_the_label_on_the_balance()
+    {
+        using var bed = new ScreensBed(p => { ScreensBed.Returning(p); p.SetString(PrefKeys.StandardCurrency, "1500"); }, Skins);
+        bed.Tap(bed.UI.homeView.Settings);
+        bed.Tap(bed.UI.settingsView.Shop);
+        bed.Step(0.1f);
+
+        bed.Tap(Common(bed, 1).btn);
+        bed.Step(1.5f);
+
+        Assert.Equal(1000, bed.Coins);
+        Assert.Equal("1,000", bed.Shop.CoinsTotal.Text);
+    }
+
+    [Fact]
     public void Too_few_coins_change_nothing()
     {
         using var bed = Open(499);
