@@ -77,6 +77,22 @@ public class JoystickTests : IDisposable
     }
 
     [Fact]
+    public void A_stick_with_a_negative_upper_bound_is_refused_when_set_up_naming_its_object()
+    {
+        using var log = Pinloom.Engine.Log.Capture();
+        var canvas = UIBuilder.CreateCanvas();
+        var area = canvas.AddImage("Steer Area", color: Color.Clear).Place(AnchorPreset.BottomRight, 0f, 0f, 540f, 960f);
+        var tracker = (UITouchTracker)area.Object.AddComponent(new UITouchTracker());
+        var stickBase = area.Object.AddImage("Steer Stick", color: Color.Gray).Place(AnchorPreset.Center, 0f, 0f, 200f, 200f);
+        stickBase.Object.AddComponent(new OnscreenJoyStick { touchTracker = tracker, knob = stickBase.RectTransform, rectTrans = stickBase.RectTransform, maxMagnitude = -0.4f });
+        harness.World.Attach(canvas);
+
+        Assert.True(log.Contains(LogLevel.Error, "'Steer Stick' has a negative maxMagnitude"));
+        harness.Click(new Vector2(810f, 480f)); // presses on it no longer throw
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
     public void Each_frame_of_a_press_reports_once_and_the_release_reports_zero_once_even_from_the_dead_zone()
     {
         stick.maxMagnitude = 1f;
