@@ -2,7 +2,7 @@ using Pinloom.Engine;
 
 namespace Pinloom;
 
-// What the three rewarded-video offers share: starting a video, pausing and muting for it, and coming back.
+// What the rewarded-video offers share: starting a video, pausing and muting for it, and coming back.
 public sealed partial class UIController
 {
     /// <summary>Shows a rewarded video if one is ready; then tells analytics and pauses and silences the game.</summary>
@@ -41,5 +41,6 @@ public sealed partial class UIController
         RemoveBonusCoinsSubscriptions();
         RemoveLikesSubscriptions();
         RemovePageUnlockSubscriptions();
+        RemoveFreeCoinsSubscriptions();
     }
 }

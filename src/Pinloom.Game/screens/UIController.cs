@@ -77,6 +77,7 @@ public sealed partial class UIController : Component
         Wire(shopView.ThreadsTab, EnableThreadSkins);
         Wire(shopView.PinsTab, EnablePinSkins);
         Wire(shopView.BoardsTab, shopView.EnableBoardsTab);
+        Wire(shopView.RewardedVideo, OnFreeCoins);
         Wire(specialOfferView.Claim, () => { });
         Wire(specialOfferView.NoThanks, specialOfferView.Hide);
     }

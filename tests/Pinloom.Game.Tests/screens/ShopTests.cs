@@ -114,6 +114,37 @@ public class ShopTests
         Assert.Equal("1,000", bed.Shop.CoinsTotal.Text);
     }
 
+    [Theory]
+    [InlineData("reward", 350)]
+    [InlineData("failure", 100)]
+    [InlineData("dismissal", 100)]
+    public void Free_coins_is_a_rewarded_video_that_pays_the_catalogues_coins_only_when_watched_to_the_end(string outcome, long coins)
+    {
+        using var bed = Open(100);
+        var mixer = bed.Game.Driver.audioManager.masterMixer;
+        bed.ReadyVideo();
+
+        bed.Tap(bed.Shop.RewardedVideo);
+        Assert.Equal(0f, bed.TimeScale);
+        Assert.True(mixer.GetFloat("SFXVolume", out var muted) && muted <= -80f);
+        Assert.Equal("Free coins", bed.Events.Sent.Single(e => e.Name == "RV Start").Parameters["Placement"]);
+        if (outcome == "reward") bed.Mediation.RaiseReward(ScreensBed.Rewarded, new AdReward("coins", 1));
+        else if (outcome == "failure") bed.Mediation.RaiseRewardedDisplayFailed(ScreensBed.Rewarded, -1);
+        else bed.Mediation.RaiseRewardedHidden(ScreensBed.Rewarded);
+
+        Assert.Equal(1f, bed.TimeScale);
+        Assert.True(mixer.GetFloat("SFXVolume", out var effects) && effects == 0f);
+        Assert.Equal(coins, bed.Coins);
+        Assert.Equal(coins.ToString(System.Globalization.CultureInfo.InvariantCulture), bed.Game.Prefs.GetString(PrefKeys.StandardCurrency, ""));
+        Assert.Equal(outcome == "reward", bed.Events.Names.Contains("RV End"));
+        bed.Step(1f);
+        Assert.Equal(coins.ToString(System.Globalization.CultureInfo.InvariantCulture), bed.Shop.CoinsTotal.Text);
+
+        // Paid once: a later reward for another video does not pay these coins again.
+        bed.Mediation.RaiseReward(ScreensBed.Rewarded, new AdReward("coins", 1));
+        Assert.Equal(coins, bed.Coins);
+    }
+
     [Fact]
     public void Too_few_coins_change_nothing()
     {
