@@ -74,16 +74,20 @@ public sealed partial class UIController
             var unlockKey = PrefKeys.SkinBought(icon?.Name ?? "");
             var unlocked = Preferences.GetInt(unlockKey, 0) == 1 || price == 0;
             var chosen = index;
-            slot.Init(() => Purchase(chosen, unlockKey, price, selectionKey, announce, refill), icon?.Load(), price, unlocked);
+            slot.Init(() => Purchase(slot, chosen, unlockKey, price, selectionKey, announce, refill), icon?.Load(), price, unlocked);
         }
     }
 
-    void Purchase(int index, string unlockKey, int price, string selectionKey, Action announce, Action refill)
+    void Purchase(ShopButton slot, int index, string unlockKey, int price, string selectionKey, Action announce, Action refill)
     {
         if (Preferences.GetInt(unlockKey, 0) != 1)
         {
             var wallet = GameManager.Instance.wallet;
-            if (wallet.StandardCurrency < price) return;
+            if (wallet.StandardCurrency < price)
+            {
+                shopView.ShowNotEnoughCoins(slot);
+                return;
+            }
             Facade?.SendFBEvent("Content Unlocked", new() { ["Name"] = unlockKey }, false);
             Preferences.SetInt(unlockKey, 1);
             var before = wallet.StandardCurrency;

@@ -159,6 +159,23 @@ public class ShopTests
         Assert.Empty(selected);
         Assert.DoesNotContain("Content Unlocked", bed.Events.Names);
         Assert.True(Marks(bed, Common(bed, 0)));
+
+        // It says so: the price shakes and comes to rest where it was, and "Not enough coins" shows for a moment.
+        var price = (RectTransform)Common(bed, 1).price.Transform.Parent!;
+        var home = price.AnchoredPosition;
+        Assert.True(bed.Shop.NotEnoughCoins.Object.ActiveInHierarchy);
+        Assert.Equal("Not enough coins", bed.Shop.NotEnoughCoins.Text);
+        bed.Step(0.1f);
+        Assert.NotEqual(home, price.AnchoredPosition);
+        bed.Step(0.5f);
+        Assert.Equal(home, price.AnchoredPosition);
+        bed.Tap(Common(bed, 1).btn); // a second tap starts the shake again from rest and keeps the message up
+        bed.Step(1.2f);
+        Assert.Equal(home, price.AnchoredPosition);
+        Assert.True(bed.Shop.NotEnoughCoins.Object.ActiveInHierarchy);
+        bed.Step(0.5f);
+        Assert.False(bed.Shop.NotEnoughCoins.Object.ActiveInHierarchy);
+        Assert.Equal(499, bed.Coins);
     }
 
     [Fact]
