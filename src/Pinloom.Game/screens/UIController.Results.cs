@@ -12,9 +12,10 @@ public sealed partial class UIController
     {
         resultsStep++;
         var driver = GameManager.Instance;
-        for (var i = 0; i < stageCompleteView.Names.Count; i++)
+        var people = driver.personConfig.GetPeople(stageCompleteView.Names.Count);
+        for (var i = 0; i < people.Length; i++)
         {
-            var person = driver.personConfig.GetPerson();
+            var person = people[i];
             stageCompleteView.Names[i].Text = person.name;
             stageCompleteView.Portraits[i].Sprite = person.icon;
         }

@@ -251,4 +251,21 @@ public class ResultsTests
         bed.Tap(bed.Results.NoThanks);
         Assert.Equal(1100, bed.Coins);
     }
+
+    [Theory]
+    [InlineData(3, 3)] // as many people as commenters: each post shows all of them
+    [InlineData(2, 2)] // fewer: both show, one of them twice
+    public void A_post_draws_different_commenters_while_the_catalogue_has_enough(int people, int distinct)
+    {
+        var names = new[] { "Ada", "Bo", "Cy" }.Take(people);
+        using var bed = new ScreensBed(ScreensBed.Returning, c => c.People = new PersonConfig { people = names.Select(n => new PersonConfig.Person { name = n }).ToArray() });
+        for (var post = 0; post < 4; post++)
+        {
+            bed.FinishLevel();
+            Assert.Equal(distinct, bed.Results.Names.Select(n => n.Text).Distinct().Count());
+            bed.Tap(bed.Results.Save);
+            bed.Tap(bed.Results.NoThanks);
+            bed.Step(0.5f);
+        }
+    }
 }
