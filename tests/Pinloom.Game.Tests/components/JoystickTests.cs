@@ -50,6 +50,19 @@ public class JoystickTests : IDisposable
         Assert.Equal(["tap 270,480", "release", "double", "release", "tap 270,480", "release"], calls);
     }
 
+    [Theory]
+    [InlineData(0.34f, "double")]
+    [InlineData(0.35f, "tap 270,480")] // the window is open below 0.35 s only
+    public void The_double_tap_window_ends_at_0_35_seconds(float sincePrevious, string seen)
+    {
+        // The first frame ends this long after the start, which counts as the previous tap.
+        harness.World.Time.MaximumDeltaTime = 1f;
+        harness.FrameDelta = sincePrevious;
+        harness.Press(Centre);
+        Assert.Equal(sincePrevious, harness.World.Time.Now);
+        Assert.Equal([seen], calls);
+    }
+
     [Fact]
     public void A_press_right_after_the_start_counts_as_a_double_tap()
     {
