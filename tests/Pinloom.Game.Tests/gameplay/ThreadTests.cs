@@ -18,6 +18,18 @@ public class ThreadTests : IDisposable
             ropeStart = [-3.5f, -1f],
             pins = [new() { x = -2f, z = 0f, colors = [(byte)Colors.Red] }, new() { x = 0f, z = 0f, colors = [(byte)Colors.Red] }],
         });
+        // Two pins side by side: the end coming up between them meets both in one step.
+        content.Level("Twins", new LevelTemplate
+        {
+            picture = "Pictures/Red",
+            ropeStart = [0f, -1.5f],
+            pins = [new() { x = -0.1f, z = 0f, colors = [(byte)Colors.Red] }, new() { x = 0.1f, z = 0f, colors = [(byte)Colors.Red] }],
+        });
+        // Red on the left, green on the right: the level's colours are red, then green.
+        var red = GameManager.AvailableColors[(int)Colors.Red];
+        var green = GameManager.AvailableColors[(int)Colors.Green];
+        content.Picture("Duo", 16, (x, _) => x < 8 ? red : green);
+        content.Level("Duo", TestContent.Ring("Duo", Colors.Red, pins: 8));
     }
 
     TestGame Play(string level, Action<GameContent>? catalogues = null)
@@ -62,6 +74,41 @@ public class ThreadTests : IDisposable
         Assert.False(rope.triggerCollider.Enabled);
         Assert.All(game.Level!.pins, p => Assert.Equal(0, p.Count));
         Assert.Equal(2, rope.lineRenderer.PositionCount);
+    }
+
+    [Fact]
+    public void Of_two_pins_met_in_one_step_only_the_first_anchors()
+    {
+        using var game = Play("Twins");
+        var finger = new Finger(game);
+        finger.Press();
+        finger.LeadTo(At(0f, 0.6f));
+
+        var anchor = game.Rope.ConnectedPoints[0];
+        Assert.Equal(2, game.Rope.ConnectedPoints.Count);
+        Assert.Contains(game.Level!.pins, p => Vector3.Distance(p.Transform.Position.WithY(1.5f), anchor) < 1e-4f);
+    }
+
+    [Fact]
+    public void A_lift_and_a_new_press_between_two_physics_steps_start_a_new_drag()
+    {
+        using var game = Play("Pair");
+        var harness = game.Harness;
+        harness.FrameDelta = 0.01f; // a physics step every other frame
+        var finger = new Finger(game);
+        finger.Press();
+        finger.LeadTo(At(-3f, -2f));
+        var steps = game.World.Time.PhysicsStepCount;
+        for (var i = 0; i < 4 && game.World.Time.PhysicsStepCount == steps; i++) harness.Step();
+        var end = finger.End;
+
+        steps = game.World.Time.PhysicsStepCount;
+        harness.Release();
+        Assert.Equal(steps, game.World.Time.PhysicsStepCount); // no step saw the finger up
+        harness.Press(new Vector2(150f, 1500f));
+        harness.Step(30);
+
+        Assert.True(Vector3.Distance(end, finger.End) < 1e-3f, $"the end jumped from {end} to {finger.End}");
     }
 
     [Fact]
@@ -164,6 +211,7 @@ public class ThreadTests : IDisposable
         Assert.Equal(corners, laid.PositionCount);
         Assert.Equal(0, game.Rope.lineRenderer.PositionCount);
         Assert.Equal(Colors.Green, game.Rope.currentColor);
+        Assert.Equal((Color)GameManager.AvailableColors[(int)Colors.Green], game.Rope.modelHodler.GetComponentInChildren<MeshRenderer>(includeInactive: true)!.Material!.Color);
         Assert.True(game.Rope.triggerCollider.Enabled);
         Assert.Equal(wound, game.Level.pins.Count(p => p.attachedRopes.ContainsKey(laid)));
         Assert.Equal(2, game.Rope.renderersHolder.Transform.ChildCount);
@@ -215,6 +263,20 @@ public class ThreadTests : IDisposable
         GameEvents.Publish(new GameEvents.ColorChange(Colors.Green));
         game.Harness.Step();
         Assert.Same(glossy, game.Rope.lineRenderer.SharedMaterial);
+    }
+
+    [Fact]
+    public void A_reset_of_a_two_colour_board_selects_its_first_colour_again()
+    {
+        using var game = Play("Duo");
+        Assert.Equal([Colors.Red, Colors.Green], game.Level!.availableColors);
+        GameEvents.Publish(new GameEvents.ColorChange(Colors.Green));
+        var colours = game.Record<GameEvents.ColorChange>();
+
+        GameEvents.Publish(new GameEvents.ResetLevel());
+
+        Assert.Equal([Colors.Red], colours.Select(c => c.color));
+        Assert.Equal(Colors.Red, game.Rope.currentColor);
     }
 
     [Fact]

@@ -226,6 +226,7 @@ public class ShopTests
         Assert.Equal((off, on), (TabImage(bed.Shop.PinsTab).Sprite, TabImage(bed.Shop.ThreadsTab).Sprite));
         Assert.True(PriceShown(Common(bed, 1)));
         Assert.Equal("500", Common(bed, 1).price.Text);
+        Assert.True(PriceShown(Rare(bed, 0))); // it showed the bought Gold without a price; Neon is locked
         Assert.True(Marks(bed, Common(bed, 0)));
 
         bed.Tap(bed.Shop.Close);
