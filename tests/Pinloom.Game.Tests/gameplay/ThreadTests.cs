@@ -173,8 +173,15 @@ public class ThreadTests : IDisposable
     [InlineData(1f, -0.1f, false)]  // swung back a little: the straight line would still touch the pin
     [InlineData(1f, -0.5f, true)]   // swung back past it: pulled straight it would pass the pin
     [InlineData(-2f, -0.3f, true)]  // folded back under the stretch before
-    public void A_wound_corner_lets_go_only_when_the_end_swings_back_past_its_pin(float x, float z, bool slips) =>
-        Assert.Equal(slips, Rope.SlipsOff(At(-1f, 0f), At(0f, -0.04f), new Vector3(0f, 0f, 0.05f), At(x, z)));
+    [InlineData(1f, -0.13f, false)] // past the pin's reach, within the slack
+    [InlineData(1f, -0.16f, true)]  // past the slack too
+    [InlineData(1f, -0.5f, true, true)]  // the same thread wound over the pin from the other side
+    [InlineData(1f, 0.6f, false, true)]
+    public void A_wound_corner_lets_go_only_when_the_end_swings_back_past_its_pin(float x, float z, bool slips, bool mirrored = false)
+    {
+        var m = mirrored ? -1f : 1f;
+        Assert.Equal(slips, Rope.SlipsOff(At(-1f, 0f), At(0f, -0.04f * m), new Vector3(0f, 0f, 0.05f * m), At(x, z * m)));
+    }
 
     [Fact]
     public void A_lap_closed_past_its_start_and_pulled_across_the_ring_stays_wound()
