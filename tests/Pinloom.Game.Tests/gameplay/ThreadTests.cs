@@ -273,6 +273,26 @@ public class ThreadTests : IDisposable
     }
 
     [Fact]
+    public void A_reset_with_the_finger_up_leaves_no_thread_drawn()
+    {
+        using var game = Play("Ring");
+        var finger = new Finger(game);
+        finger.Press();
+        finger.LeadAlong(RingPath(game).Take(8));
+        GameEvents.Publish(new GameEvents.ColorChange(Colors.Green));
+        game.Harness.Release();
+        game.Harness.Step(3);
+
+        // The thread drops its extra renderers before the driver empties the one left; the other way round the
+        // first thread's corners would stay drawn, as no steering step copies the points while the finger is up.
+        GameEvents.Publish(new GameEvents.ResetLevel());
+        game.Harness.Step(3);
+
+        var renderers = game.Rope.renderersHolder.GetComponentsInChildren<LineRenderer>();
+        Assert.Equal(0, Assert.Single(renderers).PositionCount);
+    }
+
+    [Fact]
     public void A_reset_of_a_two_colour_board_selects_its_first_colour_again()
     {
         using var game = Play("Duo");
