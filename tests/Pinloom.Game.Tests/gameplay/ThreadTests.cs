@@ -80,6 +80,9 @@ public class ThreadTests : IDisposable
     public void Of_two_pins_met_in_one_step_only_the_first_anchors()
     {
         using var game = Play("Twins");
+        // The engine tells a disabled trigger of no more pins, so a second trigger on the end is what still hears
+        // the other pin of that step.
+        game.Rope.Object.AddComponent(new SphereCollider { Radius = ThreadRig.TriggerRadius, IsTrigger = true });
         var finger = new Finger(game);
         finger.Press();
         finger.LeadTo(At(0f, 0.6f));
