@@ -40,6 +40,9 @@ public sealed partial class OnscreenJoyStick : Component
 
     protected override void OnCreate()
     {
+        // A negative bound would make every press throw; refuse the content once, where it is set up.
+        if (maxMagnitude < 0f)
+            throw new InvalidOperationException($"OnscreenJoyStick on '{Name}' has a negative maxMagnitude ({maxMagnitude}); it must be 0 or more.");
         if (invisible)
             foreach (var image in GetComponentsInChildren<Image>())
                 image.Color = image.Color.WithAlpha(0f);

@@ -9,6 +9,8 @@ public sealed class LevelsConfig : IAsset
     public int completeReward = 400;
     public int accuracyReward = 100;
     public int baseLikes = 150;
+    /// <summary>What the shop's "Free coins" video pays.</summary>
+    public int freeCoinsReward = 250;
     public LevelsGroupConfig.DynamicLevel obLevel = new();
     public LevelsGroupConfig[] levelGroups = [];
 
@@ -16,6 +18,7 @@ public sealed class LevelsConfig : IAsset
     public int CompleteReward => completeReward;
     public int AccuracyReward => accuracyReward;
     public int BaseLikes => baseLikes;
+    public int FreeCoinsReward => freeCoinsReward;
 
     public LevelsGroupConfig GetGroup(int index) => levelGroups[index];
 

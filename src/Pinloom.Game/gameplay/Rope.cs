@@ -80,6 +80,8 @@ public sealed class Rope : Component
         var skin = catalogue.GetSkin(StoredValues.Index(PrefKeys.RopeSkin, catalogue.Count, 0));
         ropeSkin = skin.icon;
         ropeSkin?.Load();
+        // Every renderer, the first one included: the next level starts again from the first.
+        foreach (var renderer in renderersHolder.GetComponentsInChildren<LineRenderer>(includeInactive: true)) renderer.SharedMaterial = skin.skin;
         lineRenderer.SharedMaterial = skin.skin;
     }
 

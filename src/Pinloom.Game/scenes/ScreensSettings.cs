@@ -17,8 +17,10 @@ public static class ScreensSettings
         var bg = Layer(root, "Panel", active: false);
         var view = (SettingsView)root.AddComponent(new SettingsView { bg = bg });
 
-        // The top bar stays clear, so the gear that opened the panel closes it again.
-        Scrim(bg, "Fade").Fill(-40, -40, -40, ScreensGame.TopBar);
+        // The whole screen dims, but the pointer is kept off only below the top bar, so the gear that opened the panel
+        // closes it again.
+        Scrim(bg, "Fade").GetComponent<Image>()!.RaycastTarget = false;
+        Scrim(bg, "Pointer Guard", Color.Clear).Fill(-40, -40, -40, ScreensGame.TopBar);
         var card = Card(bg, "Card", AnchorPreset.Center, 0, 0, 880, 1190);
         Text(card, "Title", "Settings", Heading, Ink, bold: true).Place(AnchorPreset.Top, 0, -60, 700, 90);
         var close = RoundButton(card, "Close", "Close", CreamDeep, Ink, 60).Place(AnchorPreset.TopRight, -30, -30, 116, 124);

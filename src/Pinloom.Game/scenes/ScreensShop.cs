@@ -38,6 +38,9 @@ public static class ScreensShop
         var rare = Slots(card, "Rare Slots", RareSlots, -1030, new Color(1f, 0.95f, 0.84f));
 
         var video = PrimaryButton(card, "Free Coins", "Free coins", "Video", Gold).Place(AnchorPreset.Bottom, 0, 60, 600, 150);
+        var tooFew = Text(card, "Not Enough Coins", "Not enough coins", Body, CoralDeep, bold: true);
+        tooFew.Place(AnchorPreset.Bottom, 0, 226, 700, 70);
+        tooFew.Object.SetActive(false);
 
         var marker = card.AddImage("Selected", Art("Ui/SelectedFrame"), Coral, ImageType.Sliced);
         marker.RaycastTarget = false;
@@ -55,6 +58,7 @@ public static class ScreensShop
             pinsTabBtn = pins,
             boardsTabBtn = boards,
             rewardedVidBtn = video,
+            notEnoughCoinsTxt = tooFew,
             selectedImage = marker.RectTransform,
             commonBtns = common,
             rareBtns = rare,

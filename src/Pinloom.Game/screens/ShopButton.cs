@@ -1,3 +1,5 @@
+using System.Collections;
+using System.Numerics;
 using Pinloom.Engine;
 
 namespace Pinloom;
@@ -12,7 +14,13 @@ public sealed class ShopButton : Component
     public Button btn = null!;
     public Action? action;
 
+    /// <summary>How long and how far the price shakes when the player cannot afford the skin.</summary>
+    public float shakeSeconds = 0.4f;
+    public float shakeDistance = 14f;
+
     bool listening;
+    Routine? shake;
+    Vector2? priceHome;
 
     protected override void OnCreate() => Listen();
 
@@ -36,6 +44,28 @@ public sealed class ShopButton : Component
         locked.Object.SetActive(true);
         action = null;
         btn.Interactable = false;
+    }
+
+    /// <summary>Shakes the price side to side, fading out, and leaves it where it was.</summary>
+    public void ShakePrice()
+    {
+        var row = PriceRow;
+        priceHome ??= row.AnchoredPosition;
+        StopRoutine(shake);
+        shake = StartRoutine(Shake(row, priceHome.Value));
+    }
+
+    RectTransform PriceRow => price.Transform.Parent as RectTransform ?? price.Object.Rect();
+
+    IEnumerator Shake(RectTransform row, Vector2 home)
+    {
+        for (var t = 0f; t < shakeSeconds; t += Time.DeltaTime)
+        {
+            var fade = 1f - t / shakeSeconds;
+            row.AnchoredPosition = home + new Vector2(MathF.Sin(t * 60f) * shakeDistance * fade, 0f);
+            yield return null;
+        }
+        row.AnchoredPosition = home;
     }
 
     // The shop fills its slots while they are still hidden, before the engine has created them.

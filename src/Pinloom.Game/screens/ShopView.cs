@@ -1,3 +1,4 @@
+using System.Collections;
 using Pinloom.Engine;
 
 namespace Pinloom;
@@ -16,6 +17,9 @@ public sealed class ShopView : Component
     public RectTransform selectedImage = null!;
     public List<ShopButton> commonBtns = new();
     public List<ShopButton> rareBtns = new();
+    public Label notEnoughCoinsTxt = null!;
+    /// <summary>How long "Not enough coins" stays up after a tap on a skin the player cannot afford.</summary>
+    public float notEnoughCoinsSeconds = 1.5f;
     public Sprite? pinTabOn;
     public Sprite? pinTabOff;
     public Sprite? threadTabOn;
@@ -33,6 +37,25 @@ public sealed class ShopView : Component
     public List<ShopButton> RareBtns => rareBtns;
     public RectTransform SelectedImage => selectedImage;
 
+    Routine? notEnoughCoins;
+
+    public Label NotEnoughCoins => notEnoughCoinsTxt;
+
+    /// <summary>Shakes the slot's price and shows "Not enough coins" for a moment.</summary>
+    public void ShowNotEnoughCoins(ShopButton slot)
+    {
+        slot.ShakePrice();
+        StopRoutine(notEnoughCoins);
+        notEnoughCoins = StartRoutine(ShowForAMoment(notEnoughCoinsTxt.Object));
+    }
+
+    IEnumerator ShowForAMoment(SceneObject obj)
+    {
+        obj.SetActive(true);
+        yield return Wait.Seconds(notEnoughCoinsSeconds);
+        obj.SetActive(false);
+    }
+
     public void Show()
     {
         bg.SetActive(true);
@@ -41,6 +64,8 @@ public sealed class ShopView : Component
 
     public void Hide()
     {
+        StopRoutine(notEnoughCoins);
+        notEnoughCoinsTxt.Object.SetActive(false);
         bg.SetActive(false);
         fadePanel.SetActive(false);
     }

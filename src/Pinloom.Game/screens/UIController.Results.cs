@@ -10,10 +10,12 @@ public sealed partial class UIController
 
     void OnDone()
     {
+        resultsStep++;
         var driver = GameManager.Instance;
-        for (var i = 0; i < stageCompleteView.Names.Count; i++)
+        var people = driver.personConfig.GetPeople(stageCompleteView.Names.Count);
+        for (var i = 0; i < people.Length; i++)
         {
-            var person = driver.personConfig.GetPerson();
+            var person = people[i];
             stageCompleteView.Names[i].Text = person.name;
             stageCompleteView.Portraits[i].Sprite = person.icon;
         }
@@ -55,6 +57,7 @@ public sealed partial class UIController
 
     void OnSave()
     {
+        resultsStep++;
         stageCompleteView.NextView();
         stageCompleteView.LikesTxt.Text = "";
         UpdateLikes(0, 1.4f);
@@ -84,7 +87,7 @@ public sealed partial class UIController
         totalCoins *= 2;
         UpdateCoinText();
         stageCompleteView.DisableRVCoinsButton();
-        StartRoutine(DelayedAction(0.6f, stageCompleteView.Save.OnClick.Invoke));
+        StartRoutine(DelayedClick(0.6f, stageCompleteView.Save));
     }
 
     public void OnBonusCoinsRewardFailed(string adUnitId, int errorCode)
@@ -118,7 +121,7 @@ public sealed partial class UIController
         likesReceived = 2 * old;
         UpdateLikes((int)old, 0.2f);
         stageCompleteView.DisableRVLikesButton();
-        StartRoutine(DelayedAction(1f, stageCompleteView.NoThanks.OnClick.Invoke));
+        StartRoutine(DelayedClick(1f, stageCompleteView.NoThanks));
     }
 
     public void OnLikesRewardFailed(string adUnitId, int errorCode)
@@ -129,6 +132,7 @@ public sealed partial class UIController
 
     void OnNoThanks()
     {
+        resultsStep++;
         // Everything stored is read before anything changes, so a bad value cannot stop the screen half way.
         var unique = StoredValues.Count(PrefKeys.UniqueLevelsCompleted, 0);
         var key = PrefKeys.LevelLikes(level!.Object.Name);

@@ -19,6 +19,17 @@ public sealed partial class UIController
         action();
     }
 
+    /// <summary>
+    /// Presses the button after some seconds of game time for a reward, unless the player has moved on from the step
+    /// of the results screen it belongs to meanwhile: a second Save or No Thanks would bank or count the level again.
+    /// </summary>
+    IEnumerator DelayedClick(float delay, Button button)
+    {
+        var step = resultsStep;
+        yield return Wait.Seconds(delay);
+        if (step == resultsStep) button.OnClick.Invoke();
+    }
+
     /// <summary>After a delay, counts the label from start to target over the duration, a grouped whole number between prefix and suffix.</summary>
     public IEnumerator CountTo(float start, float target, Label text, float delay, float countDuration, string prefix, string suffix)
     {

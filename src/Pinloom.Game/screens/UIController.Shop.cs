@@ -4,6 +4,8 @@ namespace Pinloom;
 
 public sealed partial class UIController
 {
+    Routine? shopCoinsCount;
+
     /// <summary>Fills the shop's slots with the thread skins and marks the one in use.</summary>
     public void EnableThreadSkins()
     {
@@ -34,7 +36,14 @@ public sealed partial class UIController
         EnableThreadSkins();
         shopView.Show();
         shopView.CoinsTotal.Text = "0";
-        StartRoutine(CountTo(0f, GameManager.Instance.wallet.StandardCurrency, shopView.CoinsTotal, 0.5f, 0.5f, "", ""));
+        CountShopCoins(0f, 0.5f);
+    }
+
+    // A new count replaces the one still running, so the label always ends on the balance.
+    void CountShopCoins(float from, float delay)
+    {
+        StopRoutine(shopCoinsCount);
+        shopCoinsCount = StartRoutine(CountTo(from, GameManager.Instance.wallet.StandardCurrency, shopView.CoinsTotal, delay, 0.5f, "", ""));
     }
 
     void CloseShop()
@@ -65,21 +74,25 @@ public sealed partial class UIController
             var unlockKey = PrefKeys.SkinBought(icon?.Name ?? "");
             var unlocked = Preferences.GetInt(unlockKey, 0) == 1 || price == 0;
             var chosen = index;
-            slot.Init(() => Purchase(chosen, unlockKey, price, selectionKey, announce, refill), icon?.Load(), price, unlocked);
+            slot.Init(() => Purchase(slot, chosen, unlockKey, price, selectionKey, announce, refill), icon?.Load(), price, unlocked);
         }
     }
 
-    void Purchase(int index, string unlockKey, int price, string selectionKey, Action announce, Action refill)
+    void Purchase(ShopButton slot, int index, string unlockKey, int price, string selectionKey, Action announce, Action refill)
     {
         if (Preferences.GetInt(unlockKey, 0) != 1)
         {
             var wallet = GameManager.Instance.wallet;
-            if (wallet.StandardCurrency < price) return;
+            if (wallet.StandardCurrency < price)
+            {
+                shopView.ShowNotEnoughCoins(slot);
+                return;
+            }
             Facade?.SendFBEvent("Content Unlocked", new() { ["Name"] = unlockKey }, false);
             Preferences.SetInt(unlockKey, 1);
             var before = wallet.StandardCurrency;
             GameEvents.Publish(new GameEvents.SubstractFromWallet(price, null));
-            StartRoutine(CountTo(before, wallet.StandardCurrency, shopView.CoinsTotal, 0.2f, 0.5f, "", ""));
+            CountShopCoins(before, 0.2f);
         }
         Preferences.SetInt(selectionKey, index);
         announce();

@@ -2,23 +2,25 @@ using Pinloom.Engine;
 
 namespace Pinloom;
 
-// What the three rewarded-video offers share: starting a video, pausing and muting for it, and coming back.
+// What the rewarded-video offers share: starting a video, pausing and muting for it, and coming back.
 public sealed partial class UIController
 {
-    /// <summary>Shows a rewarded video if one is ready; then tells analytics and pauses and mutes the game.</summary>
+    /// <summary>Shows a rewarded video if one is ready; then tells analytics and pauses and silences the game.</summary>
     bool StartRewardedVideo(Dictionary<string, object> parameters)
     {
         if (Facade == null || !Facade.ShowRewardedAd()) return false;
         Facade.SendFBEvent("RV Start", parameters, false);
         World.Time.TimeScale = 0f;
-        GameEvents.Publish(new GameEvents.MuteAll());
+        // As for an interstitial: the mute for an advert is never saved, so the player's own settings hold afterwards
+        // (and after a kill during the video).
+        GameManager.Instance.audioManager.MuteForAd();
         return true;
     }
 
     void ResumeAfterVideo()
     {
         World.Time.TimeScale = 1f;
-        GameEvents.Publish(new GameEvents.UnmuteAll());
+        GameManager.Instance.audioManager.UnmuteFromAd();
     }
 
     // A video closed before its reward reaches neither outcome handler; without this the game would stay paused and silent.
@@ -39,5 +41,6 @@ public sealed partial class UIController
         RemoveBonusCoinsSubscriptions();
         RemoveLikesSubscriptions();
         RemovePageUnlockSubscriptions();
+        RemoveFreeCoinsSubscriptions();
     }
 }

@@ -27,6 +27,9 @@ public sealed partial class UIController : Component
     public int levelSelectPage;
     public int pageMax;
 
+    // Moves on with each step of the results screen (opened, Save, No Thanks) and each level start.
+    int resultsStep;
+
     static LevelsConfig Levels => GameManager.Instance.levelsConfig;
 
     public void Init()
@@ -74,6 +77,7 @@ public sealed partial class UIController : Component
         Wire(shopView.ThreadsTab, EnableThreadSkins);
         Wire(shopView.PinsTab, EnablePinSkins);
         Wire(shopView.BoardsTab, shopView.EnableBoardsTab);
+        Wire(shopView.RewardedVideo, OnFreeCoins);
         Wire(specialOfferView.Claim, () => { });
         Wire(specialOfferView.NoThanks, specialOfferView.Hide);
     }
@@ -89,6 +93,7 @@ public sealed partial class UIController : Component
 
     void OnLevelStarted(LevelManager instance)
     {
+        resultsStep++;
         level = instance;
         levelImage = instance.RefImage;
         levelName = instance.LevelName;

@@ -187,14 +187,32 @@ public class ActivationHelperTests
         harness.FrameDelta = 1f / framesPerSecond;
         var label = FrameRateLabel();
         harness.Step(2);
-        var expected = colour switch
-        {
-            "green" => new Color(0f, 1f, 0f, 1f),
-            "yellow" => new Color(1f, 0.92156863f, 0.015686275f, 1f),
-            _ => new Color(1f, 0f, 0f, 1f),
-        };
-        Assert.Equal(expected, label.Color);
+        Assert.Equal(Colour(colour), label.Color);
     }
+
+    // No frame step in floats gives a rate of exactly 60 or 30, so the boundaries are read from the nearest rates either side.
+    [Theory]
+    [InlineData(60, true, "green")]
+    [InlineData(60, false, "yellow")]
+    [InlineData(30, true, "yellow")]
+    [InlineData(30, false, "red")]
+    public void The_frame_rate_colours_change_at_60_and_30(int boundary, bool above, string colour)
+    {
+        var delta = 1f / boundary;
+        while (above ? 1f / delta <= boundary : 1f / delta >= boundary) delta = above ? MathF.BitDecrement(delta) : MathF.BitIncrement(delta);
+        Assert.True(MathF.Abs(1f / delta - boundary) < 1e-4f);
+        harness.FrameDelta = delta;
+        var label = FrameRateLabel();
+        harness.Step(2);
+        Assert.Equal(Colour(colour), label.Color);
+    }
+
+    static Color Colour(string name) => name switch
+    {
+        "green" => new Color(0f, 1f, 0f, 1f),
+        "yellow" => new Color(1f, 0.92156863f, 0.015686275f, 1f),
+        _ => new Color(1f, 0f, 0f, 1f),
+    };
 
     [Fact]
     public void The_frame_rate_reads_high_until_the_samples_are_filled_then_shows_the_average()

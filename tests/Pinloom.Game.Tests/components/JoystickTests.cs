@@ -50,6 +50,19 @@ public class JoystickTests : IDisposable
         Assert.Equal(["tap 270,480", "release", "double", "release", "tap 270,480", "release"], calls);
     }
 
+    [Theory]
+    [InlineData(0.34f, "double")]
+    [InlineData(0.35f, "tap 270,480")] // the window is open below 0.35 s only
+    public void The_double_tap_window_ends_at_0_35_seconds(float sincePrevious, string seen)
+    {
+        // The first frame ends this long after the start, which counts as the previous tap.
+        harness.World.Time.MaximumDeltaTime = 1f;
+        harness.FrameDelta = sincePrevious;
+        harness.Press(Centre);
+        Assert.Equal(sincePrevious, harness.World.Time.Now);
+        Assert.Equal([seen], calls);
+    }
+
     [Fact]
     public void A_press_right_after_the_start_counts_as_a_double_tap()
     {
@@ -74,6 +87,22 @@ public class JoystickTests : IDisposable
         AssertNear(new Vector2(dirX, dirY), stick.dir);
         Assert.Equal(strength, stick.percentage, 1e-4f);
         AssertNear(new Vector2(knobX, knobY), stick.knob.AnchoredPosition);
+    }
+
+    [Fact]
+    public void A_stick_with_a_negative_upper_bound_is_refused_when_set_up_naming_its_object()
+    {
+        using var log = Pinloom.Engine.Log.Capture();
+        var canvas = UIBuilder.CreateCanvas();
+        var area = canvas.AddImage("Steer Area", color: Color.Clear).Place(AnchorPreset.BottomRight, 0f, 0f, 540f, 960f);
+        var tracker = (UITouchTracker)area.Object.AddComponent(new UITouchTracker());
+        var stickBase = area.Object.AddImage("Steer Stick", color: Color.Gray).Place(AnchorPreset.Center, 0f, 0f, 200f, 200f);
+        stickBase.Object.AddComponent(new OnscreenJoyStick { touchTracker = tracker, knob = stickBase.RectTransform, rectTrans = stickBase.RectTransform, maxMagnitude = -0.4f });
+        harness.World.Attach(canvas);
+
+        Assert.True(log.Contains(LogLevel.Error, "'Steer Stick' has a negative maxMagnitude"));
+        harness.Click(new Vector2(810f, 480f)); // presses on it no longer throw
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
     }
 
     [Fact]

@@ -161,6 +161,22 @@ public class TransformHelperTests : IDisposable
     }
 
     [Fact]
+    public void An_oscillators_position_follows_the_physics_clock_when_frames_and_steps_differ()
+    {
+        harness.FrameDelta = 0.03f;
+        var obj = Obj("Bob");
+        obj.AddComponent(new Oscillator { amplitudeX = 1f });
+        var apart = 0;
+        for (var i = 0; i < 30; i++)
+        {
+            harness.Step();
+            Assert.Equal(MathF.Sin(MathF.PI * World.Time.FixedTime), obj.Transform.LocalPosition.X, 1e-4f);
+            if (MathF.Abs(World.Time.Now - World.Time.FixedTime) > 0.005f) apart++;
+        }
+        Assert.True(apart > 10, "the frame and physics clocks hardly differed");
+    }
+
+    [Fact]
     public void Random_positions_without_a_box_lie_on_the_objects_plane_within_its_largest_scale()
     {
         var obj = Obj("Area");

@@ -36,22 +36,44 @@ public class AudioTests : IDisposable
         Assert.Equal(1, game.Prefs.GetInt("EffectsVolume", -1));
     }
 
-    [Fact]
-    public void An_advert_silences_both_and_afterwards_only_the_settings_that_are_on_return()
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 0)]
+    public void An_advert_silences_both_and_afterwards_only_the_settings_that_are_on_return(int music, int effects)
     {
-        using var game = Start(p => p.SetInt("MusicVolume", 0));
+        using var game = Start(p => { p.SetInt("MusicVolume", music); p.SetInt("EffectsVolume", effects); });
         var audio = game.Driver.audioManager;
-        Assert.Equal((-80f, 0f), Levels(game));
+        var expected = (music == 1 ? 0f : -80f, effects == 1 ? 0f : -80f);
+        Assert.Equal(expected, Levels(game));
 
         audio.MuteForAd();
         Assert.Equal((-80f, -80f), Levels(game));
         audio.UnmuteFromAd();
-        Assert.Equal((-80f, 0f), Levels(game));
-        Assert.Equal(0, game.Prefs.GetInt("MusicVolume", -1));
+        Assert.Equal(expected, Levels(game));
+        Assert.Equal((music, effects), (game.Prefs.GetInt("MusicVolume", -1), game.Prefs.GetInt("EffectsVolume", -1)));
+    }
+
+    [Theory]
+    [InlineData("MuteMusic", 1, -80f, 0f, 0, 1)]
+    [InlineData("UnmuteMusic", 0, 0f, -80f, 1, 0)]
+    [InlineData("MuteEffect", 1, 0f, -80f, 1, 0)]
+    [InlineData("UnmuteEffect", 0, -80f, 0f, 0, 1)]
+    public void Each_single_record_switches_its_own_setting_and_leaves_the_other(string record, int before, float music, float effects, int musicSaved, int effectsSaved)
+    {
+        using var game = Start(p => { p.SetInt("MusicVolume", before); p.SetInt("EffectsVolume", before); });
+        switch (record)
+        {
+            case "MuteMusic": GameEvents.Publish(new GameEvents.MuteMusic()); break;
+            case "UnmuteMusic": GameEvents.Publish(new GameEvents.UnmuteMusic()); break;
+            case "MuteEffect": GameEvents.Publish(new GameEvents.MuteEffect()); break;
+            default: GameEvents.Publish(new GameEvents.UnmuteEffect()); break;
+        }
+        Assert.Equal((music, effects), Levels(game));
+        Assert.Equal((musicSaved, effectsSaved), (game.Prefs.GetInt("MusicVolume", -1), game.Prefs.GetInt("EffectsVolume", -1)));
     }
 
     [Fact]
-    public void A_rewarded_video_mutes_and_unmutes_all_and_leaves_both_settings_on()
+    public void Mute_all_and_unmute_all_switch_and_save_both_settings()
     {
         using var game = Start(p => p.SetInt("MusicVolume", 0));
         GameEvents.Publish(new GameEvents.MuteAll());

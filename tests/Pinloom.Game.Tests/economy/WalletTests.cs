@@ -52,6 +52,17 @@ public class WalletTests : IDisposable
         Assert.Equal(250L, reopened.StandardCurrency);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_record_with_no_amounts_still_stores_the_balances(bool add)
+    {
+        Open();
+        if (add) GameEvents.Publish(new GameEvents.AddToWallet(null, null));
+        else GameEvents.Publish(new GameEvents.SubstractFromWallet(null, null));
+        Assert.Equal(("100", "0"), (prefs.GetString("StandardCurrency"), prefs.GetString("PremiumCurrency")));
+    }
+
     [Fact]
     public void A_stored_balance_that_is_not_a_number_loads_as_the_default_with_a_warning()
     {

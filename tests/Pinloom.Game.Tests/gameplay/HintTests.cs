@@ -31,6 +31,11 @@ public class HintTests : IDisposable
         game.Harness.Release();
         Assert.True(hand.ActiveSelf);
 
+        // A click quicker than a frame ends with the finger up: the hand stays.
+        game.World.Input.QueueClick(new System.Numerics.Vector2(500, 900));
+        game.Harness.Step();
+        Assert.True(hand.ActiveSelf);
+
         GameEvents.Publish(new GameEvents.LevelDone());
         game.Harness.Step();
         Assert.False(Hint(game).Object.ActiveSelf);

@@ -11,7 +11,7 @@ public class PacingTests : IDisposable
     readonly List<string> calls = new();
     readonly FakeMediation mediation;
     readonly string dataFolder = Directory.CreateTempSubdirectory("pinloom-pacing-").FullName;
-    ServiceScheduler? scheduler;
+    readonly Screens.RecordedAppEvents events = new();
 
     public PacingTests()
     {
@@ -23,7 +23,7 @@ public class PacingTests : IDisposable
         }
     }
 
-    TestGame Start()
+    TestGame Start(int obDone = 1)
     {
         var levels = new LevelsConfig
         {
@@ -45,12 +45,8 @@ public class PacingTests : IDisposable
                 return obj;
             },
         };
-        var game = new TestGame(content, levels, p => p.SetInt("OBDone", 1), options, world =>
-        {
-            scheduler = new ServiceScheduler(world);
-            OutsideServices.Use(mediation, new LocalAppEvents(scheduler, new AppEventsSettings(), dataFolder, OutsideServices.Clock),
-                new LocalAttribution(dataFolder, OutsideServices.Clock));
-        });
+        var game = new TestGame(content, levels, p => p.SetInt("OBDone", obDone), options,
+            _ => OutsideServices.Use(mediation, events, new LocalAttribution(dataFolder, OutsideServices.Clock)));
         game.Harness.Step(2);
         mediation.FinishInitialization();
         game.Harness.Step(2);
@@ -120,23 +116,76 @@ public class PacingTests : IDisposable
         if (key == "interstitial_timer") Assert.True(game.Driver.currentTime <= delay && game.Driver.currentTime > delay - 1);
     }
 
-    [Fact]
-    public void An_earned_reward_restarts_the_timer_with_the_rewarded_delay()
+    [Theory]
+    [InlineData("45", true)]
+    [InlineData("0", false)]
+    [InlineData("soon", false)] // read as 0
+    public void An_earned_reward_restarts_the_timer_with_the_rewarded_delay_unless_it_is_0(string rvDelay, bool restarts)
     {
-        mediation.Variables["rv_inter_delay"] = "45";
+        mediation.Variables["rv_inter_delay"] = rvDelay;
         using var game = Start();
         game.Harness.StepSeconds(2f);
-        Assert.True(game.Driver.currentTime < 0);
+        var before = game.Driver.currentTime;
+        Assert.True(before < 0);
 
         mediation.RaiseReward("rewarded-android", new AdReward("coins", 1));
         game.Harness.Step();
 
-        Assert.InRange(game.Driver.currentTime, 44f, 45f);
+        if (restarts) Assert.InRange(game.Driver.currentTime, 44f, 45f);
+        else Assert.InRange(game.Driver.currentTime, before - 0.1f, before);
+    }
+
+    [Fact]
+    public void A_failed_interstitial_gives_back_time_and_the_sound_that_is_on()
+    {
+        using var game = Start();
+        game.Prefs.SetInt(PrefKeys.EffectsVolume, 0);
+        mediation.ReadyInterstitials.Add(Interstitial);
+        var mixer = game.Driver.audioManager.masterMixer;
+        Done(); Done(); Done();
+        Assert.Equal(0f, game.World.Time.TimeScale);
+        Assert.True(mixer.GetFloat("Music", out var silent) && silent <= -80f);
+
+        mediation.RaiseInterstitialDisplayFailed(Interstitial, -1);
+        game.Harness.Step();
+
+        Assert.Equal(1f, game.World.Time.TimeScale);
+        Assert.True(mixer.GetFloat("Music", out var music) && music == 0f);
+        Assert.True(mixer.GetFloat("SFXVolume", out var effects) && effects <= -80f); // off before: stays off
+        Assert.Equal(0, game.Prefs.GetInt(PrefKeys.EffectsVolume, 1));
+    }
+
+    [Fact]
+    public void Analytics_hear_of_a_level_one_frame_after_it_starts_and_of_a_reset_with_its_name()
+    {
+        using var game = Start();
+        var started = game.Record<GameEvents.LevelStarted>();
+        GameEvents.Publish(new GameEvents.StartLevel());
+        Assert.Single(started);
+        Assert.DoesNotContain("Level Started", events.Names);
+        game.Harness.Step();
+        var name = game.Level!.LevelName;
+        Assert.Equal(name, events.Sent.Single(e => e.Name == "Level Started").Parameters["Level"]);
+
+        GameEvents.Publish(new GameEvents.ResetLevel());
+        var reset = Assert.Single(events.Sent, e => e.Name == "Level Reset");
+        Assert.Equal(new Dictionary<string, object> { ["Level"] = name }, reset.Parameters);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void The_experiment_group_is_sent_only_while_onboarding_is_not_done(int obDone, bool sent)
+    {
+        mediation.Variables["experiment_group"] = "B";
+        using var game = Start(obDone);
+        var group = events.Sent.Where(e => e.Name == "experiment_group").ToList();
+        Assert.Equal(sent ? 1 : 0, group.Count);
+        if (sent) Assert.Equal("B", group[0].Parameters["group_value"]);
     }
 
     public void Dispose()
     {
-        scheduler?.Dispose();
         OutsideServices.Clear();
         content.Dispose();
         try { Directory.Delete(dataFolder, recursive: true); } catch (IOException) { }

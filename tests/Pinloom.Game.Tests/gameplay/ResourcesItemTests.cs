@@ -18,6 +18,28 @@ public class ResourcesItemTests
     }
 
     [Fact]
+    public void After_an_unload_the_reference_loads_a_fresh_asset()
+    {
+        using var content = new TestContent();
+        File.WriteAllText(Path.Combine(content.Root, "Note.txt"), "hello");
+        Pinloom.Engine.Resources.Reset();
+        Pinloom.Engine.Resources.Root = content.Root;
+        try
+        {
+            var item = new ResourcesItem<Pinloom.Engine.TextAsset>("Assets/Resources/Note.txt");
+            var first = item.Load()!;
+            Assert.Same(first, item.Load());
+
+            Assert.True(item.Unload());
+            var second = item.Load();
+
+            Assert.NotSame(first, second);
+            Assert.True(Pinloom.Engine.Resources.IsLoaded(second!));
+        }
+        finally { Pinloom.Engine.Resources.Reset(); }
+    }
+
+    [Fact]
     public void An_empty_reference_loads_nothing_never_calls_back_and_unloads_trivially()
     {
         var item = new ResourcesItem<Pinloom.Engine.TextAsset>();

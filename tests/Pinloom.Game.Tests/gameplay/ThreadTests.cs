@@ -18,11 +18,23 @@ public class ThreadTests : IDisposable
             ropeStart = [-3.5f, -1f],
             pins = [new() { x = -2f, z = 0f, colors = [(byte)Colors.Red] }, new() { x = 0f, z = 0f, colors = [(byte)Colors.Red] }],
         });
+        // Two pins side by side: the end coming up between them meets both in one step.
+        content.Level("Twins", new LevelTemplate
+        {
+            picture = "Pictures/Red",
+            ropeStart = [0f, -1.5f],
+            pins = [new() { x = -0.1f, z = 0f, colors = [(byte)Colors.Red] }, new() { x = 0.1f, z = 0f, colors = [(byte)Colors.Red] }],
+        });
+        // Red on the left, green on the right: the level's colours are red, then green.
+        var red = GameManager.AvailableColors[(int)Colors.Red];
+        var green = GameManager.AvailableColors[(int)Colors.Green];
+        content.Picture("Duo", 16, (x, _) => x < 8 ? red : green);
+        content.Level("Duo", TestContent.Ring("Duo", Colors.Red, pins: 8));
     }
 
-    TestGame Play(string level)
+    TestGame Play(string level, Action<GameContent>? catalogues = null)
     {
-        var game = new TestGame(content, new LevelsConfig { obLevel = TestContent.Ref(level) });
+        var game = new TestGame(content, new LevelsConfig { obLevel = TestContent.Ref(level) }, catalogues: catalogues);
         game.Harness.Step(3);
         return game;
     }
@@ -62,6 +74,44 @@ public class ThreadTests : IDisposable
         Assert.False(rope.triggerCollider.Enabled);
         Assert.All(game.Level!.pins, p => Assert.Equal(0, p.Count));
         Assert.Equal(2, rope.lineRenderer.PositionCount);
+    }
+
+    [Fact]
+    public void Of_two_pins_met_in_one_step_only_the_first_anchors()
+    {
+        using var game = Play("Twins");
+        // The engine tells a disabled trigger of no more pins, so a second trigger on the end is what still hears
+        // the other pin of that step.
+        game.Rope.Object.AddComponent(new SphereCollider { Radius = ThreadRig.TriggerRadius, IsTrigger = true });
+        var finger = new Finger(game);
+        finger.Press();
+        finger.LeadTo(At(0f, 0.6f));
+
+        var anchor = game.Rope.ConnectedPoints[0];
+        Assert.Equal(2, game.Rope.ConnectedPoints.Count);
+        Assert.Contains(game.Level!.pins, p => Vector3.Distance(p.Transform.Position.WithY(1.5f), anchor) < 1e-4f);
+    }
+
+    [Fact]
+    public void A_lift_and_a_new_press_between_two_physics_steps_start_a_new_drag()
+    {
+        using var game = Play("Pair");
+        var harness = game.Harness;
+        harness.FrameDelta = 0.01f; // a physics step every other frame
+        var finger = new Finger(game);
+        finger.Press();
+        finger.LeadTo(At(-3f, -2f));
+        var steps = game.World.Time.PhysicsStepCount;
+        for (var i = 0; i < 4 && game.World.Time.PhysicsStepCount == steps; i++) harness.Step();
+        var end = finger.End;
+
+        steps = game.World.Time.PhysicsStepCount;
+        harness.Release();
+        Assert.Equal(steps, game.World.Time.PhysicsStepCount); // no step saw the finger up
+        harness.Press(new Vector2(150f, 1500f));
+        harness.Step(30);
+
+        Assert.True(Vector3.Distance(end, finger.End) < 1e-3f, $"the end jumped from {end} to {finger.End}");
     }
 
     [Fact]
@@ -126,8 +176,15 @@ public class ThreadTests : IDisposable
     [InlineData(1f, -0.1f, false)]  // swung back a little: the straight line would still touch the pin
     [InlineData(1f, -0.5f, true)]   // swung back past it: pulled straight it would pass the pin
     [InlineData(-2f, -0.3f, true)]  // folded back under the stretch before
-    public void A_wound_corner_lets_go_only_when_the_end_swings_back_past_its_pin(float x, float z, bool slips) =>
-        Assert.Equal(slips, Rope.SlipsOff(At(-1f, 0f), At(0f, -0.04f), new Vector3(0f, 0f, 0.05f), At(x, z)));
+    [InlineData(1f, -0.13f, false)] // past the pin's reach, within the slack
+    [InlineData(1f, -0.16f, true)]  // past the slack too
+    [InlineData(1f, -0.5f, true, true)]  // the same thread wound over the pin from the other side
+    [InlineData(1f, 0.6f, false, true)]
+    public void A_wound_corner_lets_go_only_when_the_end_swings_back_past_its_pin(float x, float z, bool slips, bool mirrored = false)
+    {
+        var m = mirrored ? -1f : 1f;
+        Assert.Equal(slips, Rope.SlipsOff(At(-1f, 0f), At(0f, -0.04f * m), new Vector3(0f, 0f, 0.05f * m), At(x, z * m)));
+    }
 
     [Fact]
     public void A_lap_closed_past_its_start_and_pulled_across_the_ring_stays_wound()
@@ -164,6 +221,7 @@ public class ThreadTests : IDisposable
         Assert.Equal(corners, laid.PositionCount);
         Assert.Equal(0, game.Rope.lineRenderer.PositionCount);
         Assert.Equal(Colors.Green, game.Rope.currentColor);
+        Assert.Equal((Color)GameManager.AvailableColors[(int)Colors.Green], game.Rope.modelHodler.GetComponentInChildren<MeshRenderer>(includeInactive: true)!.Material!.Color);
         Assert.True(game.Rope.triggerCollider.Enabled);
         Assert.Equal(wound, game.Level.pins.Count(p => p.attachedRopes.ContainsKey(laid)));
         Assert.Equal(2, game.Rope.renderersHolder.Transform.ChildCount);
@@ -187,6 +245,68 @@ public class ThreadTests : IDisposable
         Assert.Equal(0, game.Rope.lineRenderer.PositionCount);
         Assert.All(game.Level!.pins, p => Assert.Equal(0, p.Count));
         Assert.Equal([Colors.Red], colours.Select(c => c.color));
+    }
+
+    [Fact]
+    public void A_skin_chosen_after_a_colour_change_holds_for_the_next_level_and_every_new_thread()
+    {
+        var plain = new Material();
+        var glossy = new Material();
+        using var game = Play("Ring", c => c.ThreadSkins = new StringSkinsConfig { skins = [new() { skin = plain }, new() { skin = glossy }] });
+        var finger = new Finger(game);
+        finger.Press();
+        finger.LeadAlong(RingPath(game).Take(8));
+        GameEvents.Publish(new GameEvents.ColorChange(Colors.Green));
+        game.Harness.Step();
+        var first = game.Rope.renderersHolder.Transform.GetChild(0).Object.GetComponent<LineRenderer>()!;
+        Assert.NotSame(first, game.Rope.lineRenderer);
+
+        game.Prefs.SetInt(PrefKeys.RopeSkin, 1);
+        GameEvents.Publish(new GameEvents.StringSkinSelected());
+        Assert.Same(glossy, game.Rope.lineRenderer.SharedMaterial);
+
+        // The next level (and a reset) starts again from the first renderer.
+        GameEvents.Publish(new GameEvents.ResetLevel());
+        game.Harness.Step();
+        Assert.Same(glossy, game.Rope.lineRenderer.SharedMaterial);
+        finger.LeadAlong(RingPath(game).Take(8));
+        GameEvents.Publish(new GameEvents.ColorChange(Colors.Green));
+        game.Harness.Step();
+        Assert.Same(glossy, game.Rope.lineRenderer.SharedMaterial);
+    }
+
+    [Fact]
+    public void A_reset_with_the_finger_up_leaves_no_thread_drawn()
+    {
+        using var game = Play("Ring");
+        var finger = new Finger(game);
+        finger.Press();
+        finger.LeadAlong(RingPath(game).Take(8));
+        GameEvents.Publish(new GameEvents.ColorChange(Colors.Green));
+        game.Harness.Release();
+        game.Harness.Step(3);
+
+        // The thread drops its extra renderers before the driver empties the one left; the other way round the
+        // first thread's corners would stay drawn, as no steering step copies the points while the finger is up.
+        GameEvents.Publish(new GameEvents.ResetLevel());
+        game.Harness.Step(3);
+
+        var renderers = game.Rope.renderersHolder.GetComponentsInChildren<LineRenderer>();
+        Assert.Equal(0, Assert.Single(renderers).PositionCount);
+    }
+
+    [Fact]
+    public void A_reset_of_a_two_colour_board_selects_its_first_colour_again()
+    {
+        using var game = Play("Duo");
+        Assert.Equal([Colors.Red, Colors.Green], game.Level!.availableColors);
+        GameEvents.Publish(new GameEvents.ColorChange(Colors.Green));
+        var colours = game.Record<GameEvents.ColorChange>();
+
+        GameEvents.Publish(new GameEvents.ResetLevel());
+
+        Assert.Equal([Colors.Red], colours.Select(c => c.color));
+        Assert.Equal(Colors.Red, game.Rope.currentColor);
     }
 
     [Fact]

@@ -128,6 +128,9 @@ public class InGameTests
         Assert.Equal(1, bed.Game.Prefs.GetInt(PrefKeys.MusicVolume, 0));
         Assert.True(Toggle(settings.Music).ShowsOn);
 
+        // The whole screen dims, the bar with the gear included, and the gear still closes the panel.
+        var dim = settings.bg.Transform.Find("Fade")!.Object.Rect().ScreenRect;
+        Assert.True(dim.Contains(Vector2.Zero) && dim.Contains(new Vector2(Screen.Width, Screen.Height)), $"dims {dim} only");
         bed.Tap(bed.UI.homeView.Settings);
         Assert.False(settings.bg.ActiveSelf);
     }

@@ -114,6 +114,30 @@ public class LevelSelectTests
         Assert.False(bed.Levels.LockPanel.ActiveSelf);
     }
 
+    [Fact]
+    public void Videos_silence_the_game_without_touching_the_players_sound_settings()
+    {
+        using var bed = Open(p => { Returning()(p); p.SetInt(PrefKeys.MusicVolume, 0); p.SetInt(PrefKeys.EffectsVolume, 1); });
+        var mixer = bed.Game.Driver.audioManager.masterMixer;
+        (float, float) Mixer() => (mixer.GetFloat("Music", out var m) ? m : float.NaN, mixer.GetFloat("SFXVolume", out var e) ? e : float.NaN);
+        (int, int) Saved() => (bed.Game.Prefs.GetInt(PrefKeys.MusicVolume, -1), bed.Game.Prefs.GetInt(PrefKeys.EffectsVolume, -1));
+        bed.Tap(bed.Levels.NextPage);
+
+        // One video watched to the end, then one closed early.
+        foreach (var finish in new Action[] { () => bed.Mediation.RaiseReward(ScreensBed.Rewarded, new AdReward("page", 1)), () => bed.Mediation.RaiseRewardedHidden(ScreensBed.Rewarded) })
+        {
+            bed.ReadyVideo();
+            bed.Tap(bed.Levels.Unlock);
+            Assert.Equal((-80f, -80f), Mixer());
+            Assert.Equal((0, 1), Saved()); // what a kill during the video would leave
+            finish();
+            Assert.Equal((-80f, 0f), Mixer());
+            Assert.Equal((0, 1), Saved());
+            bed.Tap(bed.Levels.NextPage);
+        }
+        Assert.False(bed.UI.settingsView.Music.Object.GetComponent<SettingToggle>()!.ShowsOn);
+    }
+
     [Theory]
     [InlineData("failure")]
     [InlineData("dismissal")]

@@ -208,4 +208,129 @@ public class ResultsTests
         bed.Step(0.3f);
         Assert.Equal("A1", bed.Game.Level!.Object.Name);
     }
+
+    [Fact]
+    public void No_Thanks_pressed_while_the_boosted_likes_wait_to_move_on_banks_the_level_once()
+    {
+        using var bed = new ScreensBed(ScreensBed.Returning);
+        bed.FinishLevel();
+        bed.Tap(bed.Results.Save);
+        bed.Step(2.5f);
+        bed.ReadyVideo();
+        bed.Tap(bed.Results.RewardedVideoLikes);
+        bed.Mediation.RaiseReward(ScreensBed.Rewarded, new AdReward("likes", 1));
+        var doubled = bed.UI.likesReceived;
+
+        bed.Step(0.3f);
+        bed.Tap(bed.Results.NoThanks);
+        bed.Step(2f);
+
+        Assert.Equal(600, bed.Coins);
+        Assert.Equal("A1", bed.Game.Level!.Object.Name);
+        Assert.Equal("", bed.Game.Prefs.GetString("A1", ""));
+        Assert.Equal($"{(int)doubled}  ", bed.Game.Prefs.GetString("A0", ""));
+        Assert.Equal(1, bed.Game.Prefs.GetInt(PrefKeys.UniqueLevelsCompleted, 0));
+        Assert.Single(bed.Events.Sent, e => e.Name == "Level Complete");
+        Assert.True(bed.GameView.bg.ActiveSelf);
+    }
+
+    [Fact]
+    public void Save_pressed_while_the_bonus_coins_wait_to_move_on_counts_the_likes_once()
+    {
+        using var bed = new ScreensBed(ScreensBed.Returning);
+        bed.FinishLevel();
+        bed.ReadyVideo();
+        bed.Tap(bed.Results.RewardedVideoCoins);
+        bed.Mediation.RaiseReward(ScreensBed.Rewarded, new AdReward("coins", 1));
+
+        bed.Step(0.2f);
+        bed.Tap(bed.Results.Save);
+        bed.Step(2f); // the count takes 1.4 s to start and 0.5 s to run; a second Save would restart it from 0
+
+        Assert.Equal($"{(int)Likes(bed.UI.likesReceived).Number} LIKES", bed.Results.LikesTxt.Text);
+        bed.Tap(bed.Results.NoThanks);
+        Assert.Equal(1100, bed.Coins);
+    }
+
+    [Theory]
+    [InlineData(3, 3)] // as many people as commenters: each post shows all of them
+    [InlineData(2, 2)] // fewer: both show, one of them twice
+    public void A_post_draws_different_commenters_while_the_catalogue_has_enough(int people, int distinct)
+    {
+        var names = new[] { "Ada", "Bo", "Cy" }.Take(people);
+        using var bed = new ScreensBed(ScreensBed.Returning, c => c.People = new PersonConfig { people = names.Select(n => new PersonConfig.Person { name = n }).ToArray() });
+        for (var post = 0; post < 4; post++)
+        {
+            bed.FinishLevel();
+            Assert.Equal(distinct, bed.Results.Names.Select(n => n.Text).Distinct().Count());
+            bed.Tap(bed.Results.Save);
+            bed.Tap(bed.Results.NoThanks);
+            bed.Step(0.5f);
+        }
+    }
+
+    [Fact]
+    public void Both_offers_come_back_on_the_next_level_after_one_was_used()
+    {
+        using var bed = new ScreensBed(ScreensBed.Returning);
+        bed.FinishLevel();
+        bed.ReadyVideo();
+        bed.Tap(bed.Results.RewardedVideoCoins);
+        bed.Mediation.RaiseReward(ScreensBed.Rewarded, new AdReward("coins", 1));
+        bed.Step(1f);
+        bed.ReadyVideo();
+        bed.Tap(bed.Results.RewardedVideoLikes);
+        bed.Mediation.RaiseReward(ScreensBed.Rewarded, new AdReward("likes", 1));
+        bed.Step(2f);
+        Assert.Equal("A1", bed.Game.Level!.Object.Name);
+
+        bed.FinishLevel();
+        Assert.True(bed.Results.RewardedVideoCoins.Interactable && bed.Results.RewardedVidCoins.Object.ActiveSelf);
+        bed.Tap(bed.Results.Save);
+        Assert.True(bed.Results.RewardedVideoLikes.Interactable);
+    }
+
+    [Fact]
+    public void Each_distinct_completed_level_adds_exactly_a_hundredth_of_the_base_likes()
+    {
+        float Likes(int unique)
+        {
+            using var bed = new ScreensBed(p => { ScreensBed.Returning(p); p.SetInt(PrefKeys.UniqueLevelsCompleted, unique); });
+            bed.FinishLevel();
+            return bed.UI.likesReceived;
+        }
+        // The same seed draws the same random share, so only the completed levels differ.
+        Assert.Equal(0.01f * 150 * 40, Likes(40) - Likes(0), 1e-3f);
+    }
+
+    [Fact]
+    public void Accuracy_coins_drop_the_fraction()
+    {
+        using var bed = new ScreensBed(ScreensBed.Returning);
+        bed.FinishLevel(rightPins: 5); // 5 of 8: 62.5 coins
+        Assert.Equal(("62", "462"), (bed.Results.Accuracy.Text, bed.Results.TotalEarned.Text));
+    }
+
+    [Fact]
+    public void The_total_likes_add_only_the_number_part_of_a_level_held_in_thousands()
+    {
+        using var bed = new ScreensBed(p => { ScreensBed.Returning(p); p.SetString("B0", "2 k"); });
+        bed.FinishLevel();
+        var likes = (int)bed.UI.likesReceived;
+        bed.Tap(bed.Results.Save);
+        bed.Tap(bed.Results.NoThanks);
+
+        var total = Json.Deserialize<NumberFormatter.FormattedNumber>(bed.Game.Prefs.GetString(PrefKeys.TotalLikes, ""));
+        Assert.Equal((likes + 2d, NumberFormatter.Suffixes.None), (total.Number, total.Abbreviation));
+    }
+
+    [Fact]
+    public void Likes_in_the_thousands_keep_their_k_on_the_label()
+    {
+        using var bed = new ScreensBed(p => { ScreensBed.Returning(p); p.SetInt(PrefKeys.UniqueLevelsCompleted, 7000); });
+        bed.FinishLevel();
+        bed.Tap(bed.Results.Save);
+        bed.Step(2.5f);
+        Assert.Matches("^[0-9.,]+k LIKES$", bed.Results.LikesTxt.Text);
+    }
 }

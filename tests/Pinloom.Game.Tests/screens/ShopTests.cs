@@ -100,6 +100,52 @@ public class ShopTests
     }
 
     [Fact]
+    public void A_skin_bought_while_the_opening_count_still_runs_leaves_the_label_on_the_balance()
+    {
+        using var bed = new ScreensBed(p => { ScreensBed.Returning(p); p.SetString(PrefKeys.StandardCurrency, "1500"); }, Skins);
+        bed.Tap(bed.UI.homeView.Settings);
+        bed.Tap(bed.UI.settingsView.Shop);
+        bed.Step(0.1f);
+
+        bed.Tap(Common(bed, 1).btn);
+        bed.Step(1.5f);
+
+        Assert.Equal(1000, bed.Coins);
+        Assert.Equal("1,000", bed.Shop.CoinsTotal.Text);
+    }
+
+    [Theory]
+    [InlineData("reward", 350)]
+    [InlineData("failure", 100)]
+    [InlineData("dismissal", 100)]
+    public void Free_coins_is_a_rewarded_video_that_pays_the_catalogues_coins_only_when_watched_to_the_end(string outcome, long coins)
+    {
+        using var bed = Open(100);
+        var mixer = bed.Game.Driver.audioManager.masterMixer;
+        bed.ReadyVideo();
+
+        bed.Tap(bed.Shop.RewardedVideo);
+        Assert.Equal(0f, bed.TimeScale);
+        Assert.True(mixer.GetFloat("SFXVolume", out var muted) && muted <= -80f);
+        Assert.Equal("Free coins", bed.Events.Sent.Single(e => e.Name == "RV Start").Parameters["Placement"]);
+        if (outcome == "reward") bed.Mediation.RaiseReward(ScreensBed.Rewarded, new AdReward("coins", 1));
+        else if (outcome == "failure") bed.Mediation.RaiseRewardedDisplayFailed(ScreensBed.Rewarded, -1);
+        else bed.Mediation.RaiseRewardedHidden(ScreensBed.Rewarded);
+
+        Assert.Equal(1f, bed.TimeScale);
+        Assert.True(mixer.GetFloat("SFXVolume", out var effects) && effects == 0f);
+        Assert.Equal(coins, bed.Coins);
+        Assert.Equal(coins.ToString(System.Globalization.CultureInfo.InvariantCulture), bed.Game.Prefs.GetString(PrefKeys.StandardCurrency, ""));
+        Assert.Equal(outcome == "reward", bed.Events.Names.Contains("RV End"));
+        bed.Step(1f);
+        Assert.Equal(coins.ToString(System.Globalization.CultureInfo.InvariantCulture), bed.Shop.CoinsTotal.Text);
+
+        // Paid once: a later reward for another video does not pay these coins again.
+        bed.Mediation.RaiseReward(ScreensBed.Rewarded, new AdReward("coins", 1));
+        Assert.Equal(coins, bed.Coins);
+    }
+
+    [Fact]
     public void Too_few_coins_change_nothing()
     {
         using var bed = Open(499);
@@ -113,6 +159,23 @@ public class ShopTests
         Assert.Empty(selected);
         Assert.DoesNotContain("Content Unlocked", bed.Events.Names);
         Assert.True(Marks(bed, Common(bed, 0)));
+
+        // It says so: the price shakes and comes to rest where it was, and "Not enough coins" shows for a moment.
+        var price = (RectTransform)Common(bed, 1).price.Transform.Parent!;
+        var home = price.AnchoredPosition;
+        Assert.True(bed.Shop.NotEnoughCoins.Object.ActiveInHierarchy);
+        Assert.Equal("Not enough coins", bed.Shop.NotEnoughCoins.Text);
+        bed.Step(0.1f);
+        Assert.NotEqual(home, price.AnchoredPosition);
+        bed.Step(0.5f);
+        Assert.Equal(home, price.AnchoredPosition);
+        bed.Tap(Common(bed, 1).btn); // a second tap starts the shake again from rest and keeps the message up
+        bed.Step(1.2f);
+        Assert.Equal(home, price.AnchoredPosition);
+        Assert.True(bed.Shop.NotEnoughCoins.Object.ActiveInHierarchy);
+        bed.Step(0.5f);
+        Assert.False(bed.Shop.NotEnoughCoins.Object.ActiveInHierarchy);
+        Assert.Equal(499, bed.Coins);
     }
 
     [Fact]
@@ -163,6 +226,7 @@ public class ShopTests
         Assert.Equal((off, on), (TabImage(bed.Shop.PinsTab).Sprite, TabImage(bed.Shop.ThreadsTab).Sprite));
         Assert.True(PriceShown(Common(bed, 1)));
         Assert.Equal("500", Common(bed, 1).price.Text);
+        Assert.True(PriceShown(Rare(bed, 0))); // it showed the bought Gold without a price; Neon is locked
         Assert.True(Marks(bed, Common(bed, 0)));
 
         bed.Tap(bed.Shop.Close);

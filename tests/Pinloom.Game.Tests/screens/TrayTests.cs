@@ -52,4 +52,34 @@ public class TrayTests
         Assert.Equal(colors, changes.Select(c => c.color));
         foreach (var unused in Enum.GetValues<Colors>().Except(colors)) Assert.Null(controls.ColorButton(unused));
     }
+
+    [Fact]
+    public void A_finger_over_a_tray_button_neither_steers_the_thread_nor_hides_or_shows_the_tray()
+    {
+        using var bed = new ScreensBed(ScreensBed.Returning);
+        bed.Tap(bed.UI.homeView.Play);
+        bed.Step(0.5f);
+        var hides = bed.Game.Record<GameEvents.HideColorSelect>();
+        var shows = bed.Game.Record<GameEvents.ShowColorSelect>();
+        var end = bed.Game.Rope.Transform.Position;
+        var harness = bed.Game.Harness;
+
+        var button = bed.GameView.YarnColors.First(b => b.Object.ActiveInHierarchy).Object.Rect().ScreenRect.Center;
+        harness.Press(button);
+        harness.Move(button + new Vector2(30f, 0f), 20);
+        harness.Release();
+        harness.Step(10);
+        Assert.Empty(hides);
+        Assert.Empty(shows);
+        Assert.Equal(end, bed.Game.Rope.Transform.Position);
+
+        // The same drag on the board steers and hides, and the release shows the tray again.
+        harness.Press(new Vector2(540f, 1000f));
+        harness.Move(new Vector2(570f, 1000f), 20);
+        harness.Release();
+        harness.Step(2);
+        Assert.NotEmpty(hides);
+        Assert.NotEmpty(shows);
+        Assert.NotEqual(end, bed.Game.Rope.Transform.Position);
+    }
 }
