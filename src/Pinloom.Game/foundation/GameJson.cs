@@ -9,7 +9,8 @@ namespace Pinloom;
 /// The game's files read at start-up, with their readers generated at compile time: reflection over these types was
 /// most of what the JIT compiled before the first frame. The options match <see cref="Json"/>'s.
 /// </summary>
-[JsonSourceGenerationOptions(IncludeFields = true)]
+// Metadata only: a generated fast writer would bypass the modifier and options Json adds.
+[JsonSourceGenerationOptions(IncludeFields = true, GenerationMode = JsonSourceGenerationMode.Metadata)]
 [JsonSerializable(typeof(ServicesSettings))]
 [JsonSerializable(typeof(LevelsConfig))]
 [JsonSerializable(typeof(LevelTemplate))]
