@@ -27,10 +27,13 @@ public sealed class GameBoot : IDisposable
         if (options.Seed is { } seed) GameRandom.Seed(seed);
         Application.TargetFrameRate = 60;
 
-        var services = LocalServices.Install(world, dataFolder);
+        // The services' settings and the catalogues are only files to read: they are read side by side.
+        var settings = Task.Run(() => (ServicesSettings.Load(dataFolder), RemoteVariables.Load(dataFolder)));
+        var content = GameContent.Load();
+        var (servicesSettings, variables) = settings.GetAwaiter().GetResult();
+        var services = LocalServices.Install(world, servicesSettings, variables, dataFolder);
         services.ShowOverlays(world);
         UnsavedBanner.Show(world);
-        var content = GameContent.Load();
 
         world.RegisterScene(GameScene.Name, scene => GameScene.Build(scene, content, new GameSceneOptions
         {
