@@ -7,9 +7,10 @@ public static class Program
         StartupClock.MarkSinceStart("runtime");
         // The engine's frame code compiles on a spare core while the command line is read and the window opens.
         _ = Task.Run(WarmUpScene.RunFrames);
+        _ = Task.Run(HostSettings.WarmUp);
         var parsed = StartupClock.Time("command line", () => CommandLine.Parse(args, Console.Out, Console.Error));
         if (parsed.Options is not { } options) return parsed.ExitCode;
-        if (DataFolderStart.Open(options, Console.Error) is not { } data) return DataFolderStart.ExitCode;
+        if (StartupClock.Time("data folder", () => DataFolderStart.Open(options, Console.Error)) is not { } data) return DataFolderStart.ExitCode;
         using var held = data.Lock;
         options = options with { DataDir = data.Folder };
         return options.Headless ? HeadlessRunner.Run(options, Console.Out) : WindowRunner.Run(options, Console.Out);

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Pinloom.Engine;
 
 namespace Pinloom.Desktop;
@@ -11,12 +12,15 @@ public sealed record HostSettings
 {
     public const string FileName = "host-settings.json";
 
-    public int Width { get; init; } = HostOptions.DefaultWidth;
-    public int Height { get; init; } = HostOptions.DefaultHeight;
-    public bool Fullscreen { get; init; }
-    public int Quality { get; init; } = HostOptions.DefaultQuality;
+    // Settable, not init-only: the generated reader sets init-only members it does not find in the file to zero,
+    // where a member left out must keep its default.
+    public int Width { get; set; } = HostOptions.DefaultWidth;
+    public int Height { get; set; } = HostOptions.DefaultHeight;
+    public bool Fullscreen { get; set; }
+    public int Quality { get; set; } = HostOptions.DefaultQuality;
 
-    static readonly JsonSerializerOptions json = new() { WriteIndented = true, PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
+    // Read before the window opens on every start but the first: the reader is generated at compile time.
+    static readonly JsonSerializerOptions json = HostSettingsJson.Default.Options;
 
     /// <summary>The settings in the folder; defaults when there are none, or (with a warning) when the file cannot be read.</summary>
     public static HostSettings Load(string folder)
@@ -34,6 +38,12 @@ public sealed record HostSettings
             return new HostSettings();
         }
     }
+
+    /// <summary>
+    /// Reads a settings text once, so that the JSON reader is set up (about 20 ms on first use, even compiled ahead)
+    /// on a spare core while the command line is read, before the window needs the real file.
+    /// </summary>
+    public static void WarmUp() => JsonSerializer.Deserialize<HostSettings>("{}", json);
 
     /// <summary>Writes the settings into the folder; a failure is logged, never thrown.</summary>
     public void Save(string folder)
@@ -65,3 +75,7 @@ public sealed record HostSettings
         return Quality >= 0 && Quality < QualitySettings.Levels.Count ? sane : sane with { Quality = HostOptions.DefaultQuality };
     }
 }
+
+[JsonSourceGenerationOptions(WriteIndented = true, PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase)]
+[JsonSerializable(typeof(HostSettings))]
+sealed partial class HostSettingsJson : JsonSerializerContext;

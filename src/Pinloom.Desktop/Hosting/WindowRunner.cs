@@ -23,7 +23,7 @@ static class WindowRunner
             Console.Error.WriteLine(problem);
             return DisplayCheck.NoDisplayExitCode;
         }
-        var settings = HostSettings.Load(DataFolder.Resolve(options.DataDir));
+        var settings = StartupClock.Time("host settings", () => HostSettings.Load(DataFolder.Resolve(options.DataDir)));
         var (width, height) = options.Size ?? (settings.Width, settings.Height);
         var fullscreen = options.Fullscreen || (options.Size == null && settings.Fullscreen);
         // Unattended runs (screenshots, timings) draw as fast as they can, with a fixed step.

@@ -7,14 +7,24 @@ namespace Pinloom.Engine;
 /// <summary>
 /// The JSON reader and writer for plain records: public fields and settable properties, member names exactly as
 /// declared, enums as numbers. Reading also takes comments, trailing commas and numbers written as strings.
+/// Types whose metadata a caller generated at compile time (<see cref="UseGenerated"/>) are read without reflection;
+/// every other type is read by reflection, to the same rules.
 /// </summary>
 public static class Json
 {
+    static readonly GeneratedFirst resolver = new();
+
     static readonly JsonSerializerOptions compact = CreateOptions(indented: false);
     static readonly JsonSerializerOptions indented = CreateOptions(indented: true);
 
     /// <summary>The options both directions use, for callers that drive System.Text.Json themselves.</summary>
     public static JsonSerializerOptions Options => compact;
+
+    /// <summary>
+    /// Adds compile-time metadata (a <see cref="JsonSerializerContext"/>) for the types it names, used from then on for
+    /// types not yet read or written; its options must take fields, as these do.
+    /// </summary>
+    public static void UseGenerated(IJsonTypeInfoResolver generated) => resolver.Add(generated);
 
     /// <summary>Writes the value as JSON, on one line unless <paramref name="indent"/> is set.</summary>
     public static string Serialize<T>(T value, bool indent = false) =>
@@ -36,7 +46,7 @@ public static class Json
             ReadCommentHandling = JsonCommentHandling.Skip,
             AllowTrailingCommas = true,
             WriteIndented = indented,
-            TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { WriteOnlyWhatReadsBack } },
+            TypeInfoResolver = resolver.WithAddedModifier(WriteOnlyWhatReadsBack),
         };
         options.MakeReadOnly();
         return options;
@@ -51,6 +61,27 @@ public static class Json
         {
             var property = info.Properties[i];
             if (property.Set == null && property.AssociatedParameter == null) info.Properties.RemoveAt(i);
+        }
+    }
+
+    /// <summary>The generated metadata added so far, then reflection.</summary>
+    sealed class GeneratedFirst : IJsonTypeInfoResolver
+    {
+        readonly DefaultJsonTypeInfoResolver reflection = new();
+        readonly Lock adding = new();
+        volatile IJsonTypeInfoResolver[] generated = [];
+
+        public void Add(IJsonTypeInfoResolver more)
+        {
+            lock (adding)
+                if (!generated.Contains(more)) generated = [.. generated, more];
+        }
+
+        public JsonTypeInfo? GetTypeInfo(Type type, JsonSerializerOptions options)
+        {
+            foreach (var source in generated)
+                if (source.GetTypeInfo(type, options) is { } info) return info;
+            return reflection.GetTypeInfo(type, options);
         }
     }
 }

@@ -13,9 +13,10 @@ public static partial class NumberFormatter
     {
         static readonly string[] suffixNames = Enum.GetNames<Suffixes>();
 
-        // Not readonly: the JSON reader sets them after creating the default value.
-        [JsonInclude] double number;
-        [JsonInclude] Suffixes abbreviation;
+        // Not readonly: the JSON reader sets them after creating the default value. Internal, not private, so the
+        // compile-time reader can reach them.
+        [JsonInclude] internal double number;
+        [JsonInclude] internal Suffixes abbreviation;
 
         public FormattedNumber(double number, Suffixes abbreviation)
         {

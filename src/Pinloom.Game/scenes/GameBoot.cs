@@ -23,14 +23,21 @@ public sealed class GameBoot : IDisposable
     {
         var dataFolder = Engine.DataFolder.Resolve(options.DataFolder);
         Log.OpenFile(Path.Combine(dataFolder, "pinloom.log"));
-        Preferences.Use(new FilePreferenceStore(Path.Combine(dataFolder, "preferences.json")));
         if (options.Seed is { } seed) GameRandom.Seed(seed);
         Application.TargetFrameRate = 60;
 
-        var services = LocalServices.Install(world, dataFolder);
+        // The services' settings, the catalogues and the sounds are only files to read: they are read side by side,
+        // and beside the preference file.
+        var settings = Task.Run(() => (ServicesSettings.Load(dataFolder), RemoteVariables.Load(dataFolder)));
+        var loading = Task.Run(GameContent.Load);
+        var sounds = Task.Run(SoundRig.Preload);
+        Preferences.Use(new FilePreferenceStore(Path.Combine(dataFolder, "preferences.json")));
+        var (servicesSettings, variables) = settings.GetAwaiter().GetResult();
+        var content = loading.GetAwaiter().GetResult();
+        sounds.GetAwaiter().GetResult();
+        var services = LocalServices.Install(world, servicesSettings, variables, dataFolder);
         services.ShowOverlays(world);
         UnsavedBanner.Show(world);
-        var content = GameContent.Load();
 
         world.RegisterScene(GameScene.Name, scene => GameScene.Build(scene, content, new GameSceneOptions
         {

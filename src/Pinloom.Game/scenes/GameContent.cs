@@ -12,19 +12,25 @@ public sealed class GameContent
     public TextConfig Comments = new();
     public TextConfig Descriptions = new();
 
-    /// <summary>Reads every catalogue from the content folder; a missing one is logged and left empty.</summary>
+    /// <summary>
+    /// Reads every catalogue from the content folder; a missing one is logged and left empty. The catalogues with
+    /// pictures to decode (thread skins, portraits) are read side by side.
+    /// </summary>
     public static GameContent Load()
     {
         BoardFactory.Register();
-        return new GameContent
+        var threadSkins = Task.Run(() => ThreadSkinCatalogue.Load("Catalogues/ThreadSkins"));
+        var people = Task.Run(() => PeopleCatalogue.Load("Catalogues/People"));
+        var content = new GameContent
         {
             Levels = Resources.LoadJson<LevelsConfig>("Catalogues/Levels") ?? Missing<LevelsConfig>("Levels"),
-            ThreadSkins = ThreadSkinCatalogue.Load("Catalogues/ThreadSkins"),
             PinSkins = PinSkinCatalogue.Load("Catalogues/PinSkins"),
-            People = PeopleCatalogue.Load("Catalogues/People"),
             Comments = Resources.LoadJson<TextConfig>("Catalogues/Comments") ?? Missing<TextConfig>("Comments"),
             Descriptions = Resources.LoadJson<TextConfig>("Catalogues/Descriptions") ?? Missing<TextConfig>("Descriptions"),
         };
+        content.ThreadSkins = threadSkins.GetAwaiter().GetResult();
+        content.People = people.GetAwaiter().GetResult();
+        return content;
     }
 
     internal static T Missing<T>(string name) where T : new()

@@ -18,6 +18,17 @@ public sealed class HostSettingsTests : IDisposable
     }
 
     [Fact]
+    public void The_file_keeps_the_form_earlier_versions_wrote_and_read()
+    {
+        new HostSettings { Width = 720, Height = 1280, Fullscreen = true, Quality = 1 }.Save(folder);
+        var expected = "{\n  \"width\": 720,\n  \"height\": 1280,\n  \"fullscreen\": true,\n  \"quality\": 1\n}";
+        Assert.Equal(expected, File.ReadAllText(Path.Combine(folder, HostSettings.FileName)).ReplaceLineEndings("\n"));
+        // Member names are matched exactly: another spelling is not one of ours.
+        File.WriteAllText(Path.Combine(folder, HostSettings.FileName), "{\"Width\": 720, \"height\": 1280}");
+        Assert.Equal(new HostSettings { Height = 1280 }, HostSettings.Load(folder));
+    }
+
+    [Fact]
     public void Without_a_file_the_window_is_540_by_960_at_the_default_quality()
     {
         var settings = HostSettings.Load(folder);

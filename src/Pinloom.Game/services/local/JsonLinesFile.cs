@@ -1,4 +1,6 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Pinloom.Engine;
 
 namespace Pinloom;
@@ -6,7 +8,15 @@ namespace Pinloom;
 /// <summary>A file that grows by one JSON object per line, written through at once.</summary>
 public sealed class JsonLinesFile
 {
-    static readonly JsonSerializerOptions options = new() { WriteIndented = false, PropertyNamingPolicy = JsonNamingPolicy.CamelCase, DefaultIgnoreCondition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull };
+    // The services' own lines have writers generated at compile time (the first one is written in the first
+    // frame); other records and the values inside the lines' parameters are written by reflection.
+    static readonly JsonSerializerOptions options = new()
+    {
+        WriteIndented = false,
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
+        TypeInfoResolver = JsonTypeInfoResolver.Combine(ServiceLinesJson.Default, new DefaultJsonTypeInfoResolver()),
+    };
 
     public JsonLinesFile(string path) => Path = path;
 

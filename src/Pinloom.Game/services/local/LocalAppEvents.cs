@@ -46,5 +46,5 @@ public sealed class LocalAppEvents : IAppEvents
 
     string Time() => clock.GetUtcNow().UtcDateTime.ToString("o", System.Globalization.CultureInfo.InvariantCulture);
 
-    sealed record Line(string Time, string Kind, string? Name, Dictionary<string, object>? Parameters, float? ValueToSum = null);
+    internal sealed record Line(string Time, string Kind, string? Name, Dictionary<string, object>? Parameters, float? ValueToSum = null);
 }

@@ -47,5 +47,5 @@ public sealed class LocalAttribution : IAttribution
 
     string Time() => clock.GetUtcNow().UtcDateTime.ToString("o", System.Globalization.CultureInfo.InvariantCulture);
 
-    sealed record Line(string Time, string Kind, string? Name, Dictionary<string, string>? Values, string? AppId = null, string? CallbackObject = null);
+    internal sealed record Line(string Time, string Kind, string? Name, Dictionary<string, string>? Values, string? AppId = null, string? CallbackObject = null);
 }
