@@ -39,6 +39,7 @@ public static class BoardRig
             TextureScale = new Vector2(2f * DrawnSize / BoardSize, 2f * DrawnSize / BoardSize),
             Shininess = 0.05f,
         };
+        obj.AddComponent(new BoardSurface());
         return obj;
     }
 }
