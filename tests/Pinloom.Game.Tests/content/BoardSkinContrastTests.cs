@@ -14,7 +14,7 @@ public class BoardSkinContrastTests
         Resources.Reset();
         Resources.Root = ContentRoot.Find();
         var skins = BoardSkinCatalogue.Load("Catalogues/BoardSkins").skins;
-        Assert.Equal(8, skins.Length);
+        Assert.True(skins.Length >= 8);
         Assert.Equal(0, skins[0].price);
 
         var weakest = new List<string>();

@@ -10,6 +10,7 @@ public static class BoardSprites
 
     public static IReadOnlyList<(string Name, string Look, Func<int, int, ColorF> Texel)> All { get; } =
     [
+        ("Plain", "the plain sanded board the game starts with", Plain),
         ("Wood", "light wooden planks", Wood),
         ("Cork", "speckled cork", Cork),
         ("Felt", "soft sage felt", Felt),
@@ -64,6 +65,8 @@ public static class BoardSprites
 
         return c;
     }
+
+    private static ColorF Plain(int x, int y) => ColorF.Hex("#EDCCA3");
 
     private static ColorF Wood(int x, int y)
     {
@@ -131,18 +134,20 @@ public static class BoardSprites
 
     private static ColorF Velvet(int x, int y)
     {
-        var sheen = Noise.Fractal(x, y, size, 2, 2, 71);
+        // Light catches the pile in broad diagonal bands, as on brushed velvet.
+        var sheen = 0.5f + 0.5f * MathF.Sin((x - y) * MathF.PI * 2 / size + Noise.Fractal(x, y, size, 4, 2, 71) * 2);
         var pile = Rng.Hash(x, y, 73);
-        return ColorF.Hex("#5E2F4E").Scale(0.82f + 0.3f * sheen + 0.04f * pile);
+        return ColorF.Hex("#5E2F4E").Scale(0.86f + 0.18f * sheen + 0.04f * pile);
     }
 
     private static ColorF Marble(int x, int y)
     {
-        var warp = Noise.Fractal(x, y, size, 4, 3, 81);
-        var vein = MathF.Abs(MathF.Sin((x + y) * MathF.PI / size * 2 + warp * 7));
+        var warp = Noise.Fractal(x, y, size, 2, 3, 81);
+        var vein = MathF.Abs(MathF.Sin((x + y) * MathF.PI / size * 2 + warp * 4));
+        var fine = MathF.Abs(MathF.Sin((x - 2 * y) * MathF.PI / size * 3 + Noise.Fractal(x, y, size, 4, 2, 85) * 5));
         var stone = ColorF.Hex("#ECE8E2").Scale(0.97f + 0.03f * Noise.Fractal(x, y, size, 16, 2, 83));
         var grey = ColorF.Hex("#A7A6AE");
-        var t = vein < 0.12f ? 1 - vein / 0.12f : 0f;
-        return stone.Lerp(grey, t * 0.8f);
+        var t = MathF.Max(vein < 0.07f ? 1 - vein / 0.07f : 0f, fine < 0.04f ? 0.5f * (1 - fine / 0.04f) : 0f);
+        return stone.Lerp(grey, t * 0.75f);
     }
 }
