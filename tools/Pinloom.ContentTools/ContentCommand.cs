@@ -1,3 +1,4 @@
+using Pinloom.ContentTools.Catalogues;
 using Pinloom.ContentTools.Packaging;
 using Pinloom.ContentTools.Pictures;
 using Pinloom.ContentTools.Portraits;
@@ -10,7 +11,7 @@ namespace Pinloom.ContentTools;
 /// <summary>The command line: which generator to run and where the resources folder is.</summary>
 public static class ContentCommand
 {
-    private const string usage = "usage: Pinloom.ContentTools pictures|sprites|sounds|portraits|icons|all|sheet|check [--out content/Resources] | ascii [picture]";
+    private const string usage = "usage: Pinloom.ContentTools pictures|sprites|sounds|portraits|icons|all|sheet|check|pages [--out content/Resources] | ascii [picture]";
 
     public static int Run(string[] args)
     {
@@ -65,6 +66,8 @@ public static class ContentCommand
             case "ascii":
                 PictureWriter.PrintAscii(args.Length > 1 ? args[1] : null);
                 return 0;
+            case "pages":
+                return LevelPages.Run(resources);
             case "check":
                 return ContentCheck.Run(resources);
             default:

@@ -18,6 +18,7 @@ public static partial class GameEvents
     public readonly record struct CheckInterstitial;
     public readonly record struct StringSkinSelected;
     public readonly record struct PinSkinSelected;
+    public readonly record struct BoardSkinSelected;
     public readonly record struct HideColorSelect;
     public readonly record struct ShowColorSelect;
 

@@ -19,6 +19,8 @@ public static class PrefKeys
     public const string RopeSkin = "RopeSkin";
     /// <summary>Index of the chosen pin skin.</summary>
     public const string PinSkin = "PinSkin";
+    /// <summary>Index of the chosen board skin.</summary>
+    public const string BoardSkin = "BoardSkin";
     /// <summary>1 music on, 0 off.</summary>
     public const string MusicVolume = "MusicVolume";
     /// <summary>1 effects on, 0 off.</summary>
@@ -62,6 +64,7 @@ public static class PrefKeys
         public const string PremiumCurrency = "0";
         public const int RopeSkin = 0;
         public const int PinSkin = 0;
+        public const int BoardSkin = 0;
         public const int MusicVolume = 1;
         public const int EffectsVolume = 1;
         public const int Vibration = 1;

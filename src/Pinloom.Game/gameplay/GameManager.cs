@@ -19,6 +19,7 @@ public sealed partial class GameManager : Component
     public TextConfig descriptionsConfig = new();
     public StringSkinsConfig stringSkinsConfig = new();
     public PinSkinsConfig pinSkinsConfig = new();
+    public BoardSkinsConfig boardSkinsConfig = new();
     public UIController uiController = null!;
     public AudioManager audioManager = null!;
     public Texture2D? image;

@@ -28,17 +28,19 @@ public static class BoardRig
         return obj;
     }
 
-    public static SceneObject CreateBoard(string texture = "Sprites/Boards/wood")
+    /// <summary>The board, in the plain surface; <see cref="BoardSurface"/> dresses it in the chosen board skin.</summary>
+    public static SceneObject CreateBoard(string texture = "Sprites/Boards/Plain")
     {
         var obj = new SceneObject("Board");
         var renderer = (MeshRenderer)obj.AddComponent(new MeshRenderer { Mesh = Mesh.Plane(DrawnSize, DrawnSize) });
         renderer.SharedMaterial = new Material("Board")
         {
-            Color = new Color(0.93f, 0.80f, 0.64f),
+            Color = Color.White,
             Texture = Resources.Load<Texture2D>(texture),
             TextureScale = new Vector2(2f * DrawnSize / BoardSize, 2f * DrawnSize / BoardSize),
             Shininess = 0.05f,
         };
+        obj.AddComponent(new BoardSurface());
         return obj;
     }
 }

@@ -8,6 +8,7 @@ public sealed class GameContent
     public LevelsConfig Levels = new();
     public StringSkinsConfig ThreadSkins = new();
     public PinSkinsConfig PinSkins = new();
+    public BoardSkinsConfig BoardSkins = new();
     public PersonConfig People = new();
     public TextConfig Comments = new();
     public TextConfig Descriptions = new();
@@ -25,6 +26,7 @@ public sealed class GameContent
         {
             Levels = Resources.LoadJson<LevelsConfig>("Catalogues/Levels") ?? Missing<LevelsConfig>("Levels"),
             PinSkins = PinSkinCatalogue.Load("Catalogues/PinSkins"),
+            BoardSkins = BoardSkinCatalogue.Load("Catalogues/BoardSkins"),
             Comments = Resources.LoadJson<TextConfig>("Catalogues/Comments") ?? Missing<TextConfig>("Comments"),
             Descriptions = Resources.LoadJson<TextConfig>("Catalogues/Descriptions") ?? Missing<TextConfig>("Descriptions"),
         };

@@ -33,6 +33,7 @@ public static class GameScene
             descriptionsConfig = content.Descriptions,
             stringSkinsConfig = content.ThreadSkins,
             pinSkinsConfig = content.PinSkins,
+            boardSkinsConfig = content.BoardSkins,
             uiController = ui,
             audioManager = audio,
         });

@@ -70,15 +70,16 @@ public sealed class ShopView : Component
         fadePanel.SetActive(false);
     }
 
-    public void EnableThreadsTab() => SetTabs(pinTabOff, threadTabOn);
+    public void EnableThreadsTab() => SetTabs(pinTabOff, threadTabOn, boardsTabOff);
 
-    public void EnablePinsTab() => SetTabs(pinTabOn, threadTabOff);
+    public void EnablePinsTab() => SetTabs(pinTabOn, threadTabOff, boardsTabOff);
 
-    public void EnableBoardsTab() => SetTabs(pinTabOff, threadTabOff);
+    public void EnableBoardsTab() => SetTabs(pinTabOff, threadTabOff, boardsTabOn);
 
-    void SetTabs(Sprite? pin, Sprite? thread)
+    void SetTabs(Sprite? pin, Sprite? thread, Sprite? boards)
     {
         pinsTabBtn.Object.GetComponent<Image>()!.Sprite = pin;
         threadsTabBtn.Object.GetComponent<Image>()!.Sprite = thread;
+        boardsTabBtn.Object.GetComponent<Image>()!.Sprite = boards;
     }
 }

@@ -24,11 +24,21 @@ public sealed partial class UIController
             EnablePinSkins);
     }
 
-    /// <summary>Releases the icon of every thread skin, then of every pin skin.</summary>
+    /// <summary>Fills the shop's slots with the board skins and marks the one in use.</summary>
+    public void EnableBoardSkins()
+    {
+        shopView.EnableBoardsTab();
+        var skins = GameManager.Instance.boardSkinsConfig.skins;
+        FillSlots(skins.Select(s => (s.icon, s.price, s.isRare)).ToArray(), PrefKeys.BoardSkin, () => GameEvents.Publish(new GameEvents.BoardSkinSelected()),
+            EnableBoardSkins);
+    }
+
+    /// <summary>Releases the icon of every thread, pin and board skin.</summary>
     public void UnloadData()
     {
         foreach (var skin in GameManager.Instance.stringSkinsConfig.skins) skin.icon?.Unload();
         foreach (var skin in GameManager.Instance.pinSkinsConfig.skins) skin.icon?.Unload();
+        foreach (var skin in GameManager.Instance.boardSkinsConfig.skins) skin.icon?.Unload();
     }
 
     void OpenShop()

@@ -76,7 +76,7 @@ public sealed partial class UIController : Component
         Wire(shopView.Close, CloseShop);
         Wire(shopView.ThreadsTab, EnableThreadSkins);
         Wire(shopView.PinsTab, EnablePinSkins);
-        Wire(shopView.BoardsTab, shopView.EnableBoardsTab);
+        Wire(shopView.BoardsTab, EnableBoardSkins);
         Wire(shopView.RewardedVideo, OnFreeCoins);
         Wire(specialOfferView.Claim, () => { });
         Wire(specialOfferView.NoThanks, specialOfferView.Hide);

@@ -8,6 +8,7 @@ public class ShopTests
     static GameManager.DynamicSprite Icon(string name) => new($"Assets/Resources/Sprites/Skins/{name}.png");
 
     // Threads: Plain (free), Glossy (500), Neon (1,500, rare). Pins: Nail (free), Gold (300, rare), Gem (40).
+    // Boards: Wood (free), Slate (600, rare).
     static void Skins(GameContent c)
     {
         c.ThreadSkins = new StringSkinsConfig
@@ -26,6 +27,14 @@ public class ShopTests
                 new() { icon = Icon("PinNail"), price = 0 },
                 new() { icon = Icon("PinGold"), price = 300, isRare = true },
                 new() { icon = Icon("PinGem"), price = 40 },
+            ],
+        };
+        c.BoardSkins = new BoardSkinsConfig
+        {
+            skins =
+            [
+                new() { icon = Icon("BoardWood"), texture = "Sprites/Boards/Wood", tint = Color.White, price = 0 },
+                new() { icon = Icon("BoardSlate"), texture = "Sprites/Boards/Slate", tint = Color.White, price = 600, isRare = true },
             ],
         };
     }
@@ -195,12 +204,13 @@ public class ShopTests
     }
 
     [Fact]
-    public void Tabs_switch_the_slots_prices_and_marker_and_the_boards_tab_only_dims_the_other_two()
+    public void Tabs_switch_the_slots_prices_and_marker_and_the_boards_tab_sells_board_surfaces()
     {
         using var bed = Open(1000, p => p.SetInt(PrefKeys.PinSkin, 2));
         var on = Sprite.Create(new Texture2D(2, 2) { Name = "on" });
         var off = Sprite.Create(new Texture2D(2, 2) { Name = "off" });
         (bed.Shop.pinTabOn, bed.Shop.pinTabOff, bed.Shop.threadTabOn, bed.Shop.threadTabOff) = (on, off, on, off);
+        (bed.Shop.boardsTabOn, bed.Shop.boardsTabOff) = (on, off);
         Image TabImage(Button tab) => tab.Object.GetComponent<Image>()!;
         var pinSelected = bed.Game.Record<GameEvents.PinSkinSelected>();
 
@@ -217,10 +227,19 @@ public class ShopTests
         Assert.Single(pinSelected);
         Assert.True(Marks(bed, Rare(bed, 0)));
 
+        var boardSelected = bed.Game.Record<GameEvents.BoardSkinSelected>();
         bed.Tap(bed.Shop.BoardsTab);
-        Assert.Equal((off, off), (TabImage(bed.Shop.PinsTab).Sprite, TabImage(bed.Shop.ThreadsTab).Sprite));
-        Assert.True(Common(bed, 1).btn.Interactable);
-        Assert.Equal("40", Common(bed, 1).price.Text);
+        Assert.Equal((off, off, on), (TabImage(bed.Shop.PinsTab).Sprite, TabImage(bed.Shop.ThreadsTab).Sprite, TabImage(bed.Shop.BoardsTab).Sprite));
+        Assert.True(Marks(bed, Common(bed, 0)));
+        Assert.False(PriceShown(Common(bed, 0)));
+        Assert.Equal("600", Rare(bed, 0).price.Text);
+        Assert.False(Common(bed, 1).btn.Interactable);
+
+        bed.Tap(Rare(bed, 0).btn);
+        Assert.Equal(100, bed.Coins);
+        Assert.Equal(1, bed.Game.Prefs.GetInt(PrefKeys.BoardSkin, 0));
+        Assert.Single(boardSelected);
+        Assert.True(Marks(bed, Rare(bed, 0)));
 
         bed.Tap(bed.Shop.ThreadsTab);
         Assert.Equal((off, on), (TabImage(bed.Shop.PinsTab).Sprite, TabImage(bed.Shop.ThreadsTab).Sprite));

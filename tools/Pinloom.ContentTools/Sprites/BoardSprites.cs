@@ -10,10 +10,15 @@ public static class BoardSprites
 
     public static IReadOnlyList<(string Name, string Look, Func<int, int, ColorF> Texel)> All { get; } =
     [
+        ("Plain", "the plain sanded board the game starts with", Plain),
         ("Wood", "light wooden planks", Wood),
         ("Cork", "speckled cork", Cork),
         ("Felt", "soft sage felt", Felt),
         ("Paper", "warm drawing paper", Paper),
+        ("Linen", "natural woven linen", Linen),
+        ("Slate", "dark blue-grey slate", Slate),
+        ("Velvet", "plum velvet with a soft sheen", Velvet),
+        ("Marble", "white marble with grey veins", Marble),
     ];
 
     public static IEnumerable<SpriteDefinition> Sprites()
@@ -61,6 +66,8 @@ public static class BoardSprites
         return c;
     }
 
+    private static ColorF Plain(int x, int y) => ColorF.Hex("#EDCCA3");
+
     private static ColorF Wood(int x, int y)
     {
         const int plank = 32;
@@ -91,7 +98,7 @@ public static class BoardSprites
             tone *= 1.08f;
         }
 
-        return ColorF.Hex("#D8AE7A").Scale(tone);
+        return ColorF.Hex("#B48456").Scale(tone);
     }
 
     private static ColorF Felt(int x, int y)
@@ -106,5 +113,41 @@ public static class BoardSprites
         var mottle = Noise.Fractal(x, y, size, 8, 3, 41);
         var fibre = Rng.Hash(x, y, 43) > 0.97f ? 0.97f : 1f;
         return ColorF.Hex("#F7F1E6").Scale((0.965f + 0.035f * mottle) * fibre);
+    }
+
+    private static ColorF Linen(int x, int y)
+    {
+        // Alternate warp and weft threads, each with its own slubs, as in a plain weave.
+        var warp = x % 2 == y % 2;
+        var slub = warp ? Rng.Hash(x / 2, 0, 51) : Rng.Hash(0, y / 2, 53);
+        var cloth = Noise.Fractal(x, y, size, 8, 2, 57);
+        return ColorF.Hex("#D9D0BE").Scale(0.9f + 0.06f * slub + 0.05f * cloth + (warp ? 0.02f : 0f));
+    }
+
+    private static ColorF Slate(int x, int y)
+    {
+        var layers = Noise.Fractal(x * 0.5f, y * 2f % size, size, 8, 3, 61);
+        var grit = Rng.Hash(x, y, 63);
+        var tone = 0.86f + 0.2f * layers + (grit > 0.96f ? 0.08f : 0f);
+        return ColorF.Hex("#4B5563").Scale(tone);
+    }
+
+    private static ColorF Velvet(int x, int y)
+    {
+        // Light catches the pile in broad diagonal bands, as on brushed velvet.
+        var sheen = 0.5f + 0.5f * MathF.Sin((x - y) * MathF.PI * 2 / size + Noise.Fractal(x, y, size, 4, 2, 71) * 2);
+        var pile = Rng.Hash(x, y, 73);
+        return ColorF.Hex("#5E2F4E").Scale(0.86f + 0.18f * sheen + 0.04f * pile);
+    }
+
+    private static ColorF Marble(int x, int y)
+    {
+        var warp = Noise.Fractal(x, y, size, 2, 3, 81);
+        var vein = MathF.Abs(MathF.Sin((x + y) * MathF.PI / size * 2 + warp * 4));
+        var fine = MathF.Abs(MathF.Sin((x - 2 * y) * MathF.PI / size * 3 + Noise.Fractal(x, y, size, 4, 2, 85) * 5));
+        var stone = ColorF.Hex("#ECE8E2").Scale(0.97f + 0.03f * Noise.Fractal(x, y, size, 16, 2, 83));
+        var grey = ColorF.Hex("#A7A6AE");
+        var t = MathF.Max(vein < 0.07f ? 1 - vein / 0.07f : 0f, fine < 0.04f ? 0.5f * (1 - fine / 0.04f) : 0f);
+        return stone.Lerp(grey, t * 0.75f);
     }
 }
