@@ -29,10 +29,13 @@ public static class PicturesFolder
                 var value = line["XDG_PICTURES_DIR=".Length..].Trim('"');
                 value = value.Replace("$HOME", home, StringComparison.Ordinal);
                 // The specification's way of saying "not set": the home folder itself.
-                if (!Path.IsPathRooted(value) || Path.GetFullPath(value) == Path.GetFullPath(home)) return null;
+                if (!Path.IsPathRooted(value) || Same(value, home)) return null;
                 return value;
             }
         }
         return Path.Combine(home, "Pictures");
     }
+
+    static bool Same(string a, string b) =>
+        Path.TrimEndingDirectorySeparator(Path.GetFullPath(a)) == Path.TrimEndingDirectorySeparator(Path.GetFullPath(b));
 }

@@ -21,6 +21,9 @@ public sealed class PostActions : Component
     /// <summary>The data folder, the pictures' place when the user has no pictures folder; empty keeps the share button hidden.</summary>
     public string dataFolder = "";
 
+    /// <summary>Picks the folder the files go into, from the data folder.</summary>
+    public Func<string, string> picturesFolder = PicturesFolder.Resolve;
+
     /// <summary>The post shown now; null while there is none.</summary>
     public Func<(BoardLook Look, ThreadRecording Recording)?> source = () => null;
 
@@ -70,7 +73,7 @@ public sealed class PostActions : Component
     public void Share()
     {
         if (saving != null || source() is not { } post || dataFolder.Length == 0) return;
-        var folder = PicturesFolder.Resolve(dataFolder);
+        var folder = picturesFolder(dataFolder);
         var when = DateTime.Now;
         ShowToast("Saving the picture and the time-lapse...", float.MaxValue);
         saving = Task.Run(() => PostExport.Save(folder, post.Look, post.Recording, when).Png);
