@@ -17,7 +17,7 @@ public class ExportBenchmarks
     }
 
     [Benchmark]
-    public byte[] Png() => PostExport.Picture(look, recording);
+    public byte[] Png() => PostExport.Picture(look, recording, null);
 
     [Benchmark]
     public byte[] Gif() => PostExport.Animation(look, recording);

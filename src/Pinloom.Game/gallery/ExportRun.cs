@@ -49,7 +49,7 @@ public sealed class ExportRun : Component
         Directory.CreateDirectory(outputFolder);
         PngPath = Path.Combine(outputFolder, level + ".png");
         GifPath = Path.Combine(outputFolder, level + ".gif");
-        AtomicFile.Write(PngPath, PostExport.Picture(look, recording));
+        AtomicFile.Write(PngPath, PostExport.Picture(look, recording, PostPainter.BoardGrain()));
         AtomicFile.Write(GifPath, PostExport.Animation(look, recording));
         Finish(null);
     }

@@ -75,8 +75,9 @@ public sealed class PostActions : Component
         if (saving != null || source() is not { } post || dataFolder.Length == 0) return;
         var folder = picturesFolder(dataFolder);
         var when = DateTime.Now;
+        var grain = PostPainter.BoardGrain();
         ShowToast("Saving the picture and the time-lapse...", float.MaxValue);
-        saving = Task.Run(() => PostExport.Save(folder, post.Look, post.Recording, when).Png);
+        saving = Task.Run(() => PostExport.Save(folder, post.Look, post.Recording, grain, when).Png);
     }
 
     protected override void OnUpdate()

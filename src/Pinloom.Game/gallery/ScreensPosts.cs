@@ -44,7 +44,8 @@ public static class ScreensPosts
             slots.Add(slot);
             pictures.Add(picture);
         }
-        grid.Grid(cell, new Vector2(Gap, Gap), Columns);
+        // Posts fill the page from the top left, newest first, like a feed.
+        grid.Grid(cell, new Vector2(Gap, Gap), Columns, alignment: TextAlignment.UpperLeft);
 
         var prev = RoundButton(card, "Previous", "ArrowLeft", Coral, Color.White).Place(AnchorPreset.Bottom, -260, 36, 132, 140);
         var next = RoundButton(card, "Next", "ArrowRight", Coral, Color.White).Place(AnchorPreset.Bottom, 260, 36, 132, 140);

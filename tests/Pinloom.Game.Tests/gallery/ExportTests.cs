@@ -43,7 +43,7 @@ public class ExportTests
     public void The_picture_is_a_1080_pixel_PNG_of_the_finished_board()
     {
         var (look, recording) = Board();
-        using var bitmap = SKBitmap.Decode(PostExport.Picture(look, recording));
+        using var bitmap = SKBitmap.Decode(PostExport.Picture(look, recording, null));
 
         Assert.Equal((1080, 1080), (bitmap.Width, bitmap.Height));
         // Half way along the first stretch lies red thread, along the last green; the picture shows in the middle.
