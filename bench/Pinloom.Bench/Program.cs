@@ -7,4 +7,10 @@ if (args is ["steps", ..])
     StepPercentiles.Run(args.Length > 1 ? int.Parse(args[1]) : 50_000);
     return;
 }
+// "recordings" has the bot play every shipped level and prints the size of each level's thread recording.
+if (args is ["recordings"])
+{
+    BotRecordings.PrintSizes();
+    return;
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -51,6 +51,8 @@ public static class CommandLine
             Demo = result.GetValue(o.Demo),
             Screen = result.GetValue(o.Screen),
             LevelShots = result.GetValue(o.LevelShots),
+            ExportLevel = result.GetValue(o.ExportLevel),
+            ExportOut = result.GetValue(o.Out),
         }, 0);
     }
 
@@ -84,6 +86,8 @@ public static class CommandLine
             yield return "--data-dir wants a folder, not an empty name (leave it out for the usual data folder).";
         if (result.GetValue(o.Levels) != null && !result.GetValue(o.Autoplay))
             yield return "--levels counts the levels the bot plays, so it needs --autoplay.";
+        if ((result.GetValue(o.ExportLevel) == null) != (result.GetValue(o.Out) == null))
+            yield return "--export-level and --out go together: the level to export and the folder for its PNG and GIF.";
         if (result.GetValue(o.LevelShots) != null && (!result.GetValue(o.Autoplay) || result.GetValue(o.Headless)))
             yield return "--level-shots saves what the bot's window shows, so it needs --autoplay and a window.";
     }
@@ -112,6 +116,8 @@ public static class CommandLine
         public readonly Option<string?> TraceInput = new("--trace-input") { Description = "Write the pointer input the game sees to FILE (in the data folder unless rooted)", HelpName = "FILE" };
         public readonly Option<bool> Demo = new("--demo") { Description = "Show the demo board instead of the game" };
         public readonly Option<string?> LevelShots = new("--level-shots") { Description = "With --autoplay: save each finished level's results screen as a PNG in DIR", HelpName = "DIR" };
+        public readonly Option<string?> ExportLevel = new("--export-level") { Description = "Let the bot play this level without a window and save its picture (PNG) and time-lapse (GIF) in --out", HelpName = "NAME" };
+        public readonly Option<string?> Out = new("--out") { Description = "Folder for the files of --export-level", HelpName = "DIR" };
         public readonly Option<string?> Screen = new("--screen") { Description = "Open this screen once the game runs: " + string.Join(", ", ScreensShowcase.Names), HelpName = "NAME" };
 
         public Definition()
@@ -133,6 +139,7 @@ public static class CommandLine
             Root = new RootCommand("Pinloom: wind coloured thread round the pins of a board and draw the picture.")
             {
                 DataDir, Seed, Size, Fullscreen, Quality, Fps, Screenshot, Frames, Headless, Autoplay, Levels, BenchFrames, TraceInput, Demo, Screen, LevelShots,
+                ExportLevel, Out,
             };
             Screen.AcceptOnlyFromAmong([.. ScreensShowcase.Names]);
             VersionAction.UseFor(Root);

@@ -59,6 +59,12 @@ public sealed record HostOptions
     /// <summary>A folder that receives a screenshot of each level's results screen during an autoplay run.</summary>
     public string? LevelShots { get; init; }
 
+    /// <summary>A level the bot plays without a window and whose finished board and time-lapse are written into <see cref="ExportOut"/>.</summary>
+    public string? ExportLevel { get; init; }
+
+    /// <summary>The folder --export-level writes into.</summary>
+    public string? ExportOut { get; init; }
+
     /// <summary>True when the player bot has the pointer: the mouse is then left out of the game.</summary>
     public bool BotPlays => Autoplay || Screen is "results" or "comments";
 

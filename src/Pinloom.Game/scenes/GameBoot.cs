@@ -42,6 +42,7 @@ public sealed class GameBoot : IDisposable
         world.RegisterScene(GameScene.Name, scene => GameScene.Build(scene, content, new GameSceneOptions
         {
             Services = () => ServicesRig.Create(services),
+            DataFolder = dataFolder,
         }));
         world.RegisterScene(BootScene.Name, scene => BootScene.Build(scene, options.BootWait));
         world.LoadScene(options.SkipBoot ? GameScene.Name : BootScene.Name);
@@ -54,6 +55,8 @@ public sealed class GameBoot : IDisposable
     /// <summary>Saves what changed, leaving the log open when the host still has something to say in it.</summary>
     public void Dispose(bool closeLog)
     {
+        // The level in play comes back as it was on the next start.
+        World.FindFirst<ResumeKeeper>()?.SaveNow();
         Preferences.Flush();
         Services.Dispose();
         if (closeLog) Log.CloseFile();

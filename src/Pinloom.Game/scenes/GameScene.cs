@@ -39,6 +39,7 @@ public static class GameScene
         });
         scene.Add(driver);
         scene.Add(PinHintsRig.Create(manager, ui.gameView));
+        scene.Add(GalleryRig.Create(manager, ui, options.DataFolder));
     }
 }
 
@@ -50,6 +51,9 @@ public sealed class GameSceneOptions
 
     /// <summary>Builds the screens (canvas, views, controller, onboarding hint).</summary>
     public Func<GameContent, AudioManager, SceneObject> Screens { get; init; } = ScreensRig.Create;
+
+    /// <summary>Where the level in play and the posts are kept; null keeps nothing (tests that do not look at them).</summary>
+    public string? DataFolder { get; init; }
 
     /// <summary>Loads the music and effect clips; tests run without them.</summary>
     public bool LoadSounds { get; init; } = true;

@@ -121,6 +121,8 @@ public class CommandLineTests
     [InlineData("--level-shots", "shots", "--autoplay", "--headless")]
     [InlineData("--data-dir", "")]
     [InlineData("--data-dir", "  ", "--headless")]
+    [InlineData("--export-level", "Heart")]
+    [InlineData("--out", "pictures")]
     [InlineData("--levels", "3", "--headless")]
     public void Unknown_or_malformed_options_print_the_usage_and_exit_2(params string[] args)
     {

@@ -36,7 +36,7 @@ sealed class ScreensBed : IDisposable
     readonly TestContent content = new();
     readonly List<string> calls = new();
 
-    public ScreensBed(Action<MemoryPreferenceStore>? prefs = null, Action<GameContent>? catalogues = null)
+    public ScreensBed(Action<MemoryPreferenceStore>? prefs = null, Action<GameContent>? catalogues = null, string? dataFolder = null)
     {
         foreach (var name in new[] { "Onboarding", "A0", "A1", "A2", "A3", "A4", "B0", "B1", "C0" })
         {
@@ -47,6 +47,7 @@ sealed class ScreensBed : IDisposable
         var options = new GameSceneOptions
         {
             LoadSounds = false,
+            DataFolder = dataFolder,
             Services = () =>
             {
                 var obj = new SceneObject("SDK");
