@@ -31,7 +31,7 @@ public sealed class ExportRun : Component
         recorder.LevelFinished += OnFinished;
 
         var onboarding = driver.levelsConfig.obLevel.Name == level;
-        var found = AutoplayRun.AllLevels(driver.levelsConfig).Where(at => driver.levelsConfig.GetLevel(at.Group, at.Level).Name == level).ToList();
+        var found = AutoplayRun.AllLevels(driver.levelsConfig).Where(at => driver.levelsConfig.GetGroup(at.Group).GetLevel(at.Level).Name == level).ToList();
         if (!onboarding && found.Count == 0)
         {
             Finish($"there is no level named '{level}'");

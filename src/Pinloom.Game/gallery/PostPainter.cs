@@ -13,7 +13,9 @@ public sealed class PostPainter
 {
     public const float HalfView = BoardSnapshot.HalfView;
     const float ThreadRadius = 0.055f;
-    const float EdgeWidth = 0.025f;
+    // A thread over a picture of its own colour shows by its edge alone, so the edge is wide and dark.
+    const float EdgeWidth = 0.04f;
+    static readonly Color32 Shadow = new(40, 30, 25);
     const float PinRadius = 0.1f;
     const float PinRim = 0.03f;
     /// <summary>The board's wood repeats every this many units, as its material tiles it.</summary>
@@ -75,7 +77,7 @@ public sealed class PostPainter
         foreach (var thread in threads)
         {
             var color = GameManager.AvailableColors[(int)thread.Color];
-            var edge = Color32.Lerp(color, new Color32(40, 30, 25), 0.45f);
+            var edge = EdgeOf(color);
             Polyline(pixels, thread.Corners, ThreadRadius + EdgeWidth, edge);
             Polyline(pixels, thread.Corners, ThreadRadius, color);
         }
@@ -89,10 +91,12 @@ public sealed class PostPainter
         foreach (var c in GameManager.AvailableColors)
         {
             colors.Add(c);
-            colors.Add(Color32.Lerp(c, new Color32(40, 30, 25), 0.45f));
+            colors.Add(EdgeOf(c));
         }
         return colors.ToList();
     }
+
+    static Color32 EdgeOf(Color32 thread) => Color32.Lerp(thread, Shadow, 0.6f);
 
     /// <summary>Copies painted pixels (top row first) into a texture of the same size (bottom row first) and applies it.</summary>
     public static void CopyTo(Color32[] pixels, Texture2D texture)

@@ -17,15 +17,19 @@ sealed class RingPlay : IDisposable
         var green = GameManager.AvailableColors[(int)Colors.Green];
         content.Picture("Duo", 16, (x, _) => x < 8 ? red : green);
         content.Level("Ring", TestContent.Ring("Duo", Colors.Red));
+        content.Level("Loop", TestContent.Ring("Duo", Colors.Red));
         Folder = Directory.CreateTempSubdirectory("pinloom-gallery-").FullName;
     }
 
     public string Folder { get; }
     public string Root => content.Root;
 
-    public TestGame Start()
+    /// <summary>The game on the Ring onboarding board; with a page, a page holding the Loop board follows it.</summary>
+    public TestGame Start(bool withPage = false)
     {
-        var game = new TestGame(content, new LevelsConfig { obLevel = TestContent.Ref("Ring") },
+        var levels = new LevelsConfig { obLevel = TestContent.Ref("Ring") };
+        if (withPage) levels.levelGroups = [new LevelsGroupConfig { levels = [TestContent.Ref("Loop")] }];
+        var game = new TestGame(content, levels,
             options: new GameSceneOptions { LoadSounds = false, DataFolder = Folder });
         game.Harness.Step(3);
         return game;
