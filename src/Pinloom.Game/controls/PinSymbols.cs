@@ -1,0 +1,59 @@
+using System.Numerics;
+using Pinloom.Engine;
+
+namespace Pinloom;
+
+/// <summary>
+/// The colour glyphs by the pin rings: beside each pin, on the side away from the picture's middle, one glyph per
+/// colour it wants, all in one mesh. Shown while both the pin hints and the colour symbols are on; rebuilt only when
+/// the board or a setting changes.
+/// </summary>
+public sealed class PinSymbols : Component
+{
+    public GameManager driver = null!;
+    public MeshRenderer glyphs = null!;
+
+    /// <summary>A glyph's radius on the board, and how far its centre stands from the pin's.</summary>
+    public const float Size = 0.13f, Offset = PinRingLook.Radius + 0.15f;
+
+    readonly FlatShapes shapes = new(2);
+    LevelManager? shownLevel;
+    bool? shownAsOn;
+
+    static readonly EdgeStop[] ink = [new(0f, 1f), new(1f, 1f), new(1.12f, 0f)];
+    static readonly EdgeStop[] halo = [new(0f, 1f), new(ColourGlyphs.HaloReach, 1f), new(ColourGlyphs.HaloReach + 0.15f, 0f)];
+
+    protected override void OnLateUpdate()
+    {
+        var on = ColourSymbolSetting.Enabled && PinHintSetting.Enabled;
+        var level = driver.instantiatedLevel;
+        if (on == shownAsOn && level == shownLevel) return;
+        shownAsOn = on;
+        shownLevel = level;
+        glyphs.Visible = on && level != null;
+        shapes.Clear();
+        if (on && level != null) Paint(level);
+        shapes.WriteTo(glyphs.Mesh!);
+    }
+
+    void Paint(LevelManager level)
+    {
+        var middle = level.refImage.Transform.Position;
+        foreach (var pin in level.pins)
+        {
+            var foot = pin.Transform.Position with { Y = PinRingLook.Height + 0.01f };
+            var outward = new Vector2(foot.X - middle.X, foot.Z - middle.Z);
+            outward = outward.LengthSquared() > 1e-6f ? Vector2.Normalize(outward) : -Vector2.UnitY;
+            var across = new Vector2(-outward.Y, outward.X);
+            var wanted = pin.colors.Distinct().ToArray();
+            for (var i = 0; i < wanted.Length; i++)
+            {
+                var side = (i - (wanted.Length - 1) / 2f) * 2.3f * Size;
+                var at = outward * Offset + across * side;
+                var centre = foot + new Vector3(at.X, 0f, at.Y);
+                shapes.AddFan(0, centre, ColourGlyphs.Outline(wanted[i]), Size, halo, ColourGlyphs.Halo);
+                shapes.AddFan(1, centre, ColourGlyphs.Outline(wanted[i]), Size, ink, ColourGlyphs.Ink);
+            }
+        }
+    }
+}
