@@ -82,7 +82,7 @@ public sealed class SteeredFinger
     }
 
     // Screen right and up as board directions where the end is, so the keys steer the way the screen shows.
-    static Vector2 BoardDirection(Camera camera, Vector2 screen)
+    public static Vector2 BoardDirection(Camera camera, Vector2 screen)
     {
         var origin = Project(camera, Vector3.Zero);
         var right = Project(camera, Vector3.UnitX) - origin;
