@@ -4,9 +4,10 @@ using Pinloom.Engine;
 namespace Pinloom;
 
 /// <summary>
-/// One simple glyph for each thread colour, so no colour is told by its hue alone: a circle, a triangle, a square, a
-/// diamond, a star, a plus, a cross and a triangle pointing down. Each is an outline round its centre (radius up to
-/// one, y up), drawn as a mesh on the board and as a sprite on the screens.
+/// One simple glyph for each thread colour, so no colour is told by its hue alone: a ring, a triangle, a square, a
+/// diamond, a star, a plus, a cross and a triangle pointing down. Each but the ring is an outline round its centre
+/// (radius up to one, y up); the ring is a band between two radii. Drawn as a mesh on the board and as a sprite on
+/// the screens.
 /// </summary>
 public static class ColourGlyphs
 {
@@ -19,9 +20,14 @@ public static class ColourGlyphs
 
     public static ReadOnlySpan<Vector2> Outline(Colors color) => outlines[(int)color];
 
+    /// <summary>The ring's inner and outer radius; a filled disc would read much like the square.</summary>
+    public const float RingInner = 0.5f, RingOuter = 0.95f;
+
+    public static bool IsRing(Colors color) => color == Colors.Cyan;
+
     public static string NameOf(Colors color) => color switch
     {
-        Colors.Cyan => "circle",
+        Colors.Cyan => "ring",
         Colors.Green => "triangle",
         Colors.LightBrown => "square",
         Colors.Purple => "diamond",
@@ -33,7 +39,7 @@ public static class ColourGlyphs
 
     static Vector2[] Build(Colors color) => color switch
     {
-        Colors.Cyan => Regular(32, 0.9f, 0f),
+        Colors.Cyan => Regular(32, RingOuter, 0f),
         Colors.Green => [new(0f, 1f), new(-0.98f, -0.72f), new(0.98f, -0.72f)],
         Colors.LightBrown => [new(-0.74f, -0.74f), new(0.74f, -0.74f), new(0.74f, 0.74f), new(-0.74f, 0.74f)],
         Colors.Purple => Regular(4, 1f, MathF.PI / 2f),
@@ -70,6 +76,7 @@ public static class ColourGlyphs
     /// <summary>True when the point (in the outline's units) lies inside the glyph.</summary>
     public static bool Contains(Colors color, Vector2 p)
     {
+        if (IsRing(color)) return p.Length() is >= RingInner and <= RingOuter;
         var outline = outlines[(int)color];
         var inside = false;
         for (int i = 0, j = outline.Length - 1; i < outline.Length; j = i++)
@@ -99,7 +106,7 @@ public static class ColourGlyphs
                     {
                         var p = (new Vector2(x + (sx + 0.5f) / Samples, y + (sy + 0.5f) / Samples) - new Vector2(size / 2f)) / scale;
                         if (Contains(color, p)) ink++;
-                        else if (halo && Contains(color, p / HaloReach)) edge++;
+                        else if (halo && InHalo(color, p)) edge++;
                     }
                 var total = Samples * Samples;
                 var inkShare = ink / (float)total;
@@ -115,6 +122,11 @@ public static class ColourGlyphs
         texture.Apply();
         return texture;
     }
+
+    // The pale edge follows the shape out to its reach (and, round the ring, in towards its middle).
+    static bool InHalo(Colors color, Vector2 p) => IsRing(color)
+        ? p.Length() is var r && r >= RingInner - (HaloReach - 1f) && r <= RingOuter * HaloReach
+        : Contains(color, p / HaloReach);
 
     static readonly Dictionary<Colors, Sprite> sprites = new();
 

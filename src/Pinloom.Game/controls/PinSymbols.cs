@@ -22,6 +22,11 @@ public sealed class PinSymbols : Component
 
     static readonly EdgeStop[] ink = [new(0f, 1f), new(1f, 1f), new(1.12f, 0f)];
     static readonly EdgeStop[] halo = [new(0f, 1f), new(ColourGlyphs.HaloReach, 1f), new(ColourGlyphs.HaloReach + 0.15f, 0f)];
+    static readonly EdgeStop[] ringInk = Scaled([new(ColourGlyphs.RingInner - 0.06f, 0f), new(ColourGlyphs.RingInner, 1f), new(ColourGlyphs.RingOuter, 1f), new(ColourGlyphs.RingOuter + 0.06f, 0f)]);
+    static readonly EdgeStop[] ringHalo = Scaled([new(0f, 1f), new(ColourGlyphs.RingOuter * ColourGlyphs.HaloReach, 1f), new(ColourGlyphs.RingOuter * ColourGlyphs.HaloReach + 0.15f, 0f)]);
+
+    // Arcs take their edge stops as board distances, not shares of the glyph.
+    static EdgeStop[] Scaled(EdgeStop[] stops) => stops.Select(s => s with { Offset = s.Offset * Size }).ToArray();
 
     protected override void OnLateUpdate()
     {
@@ -51,6 +56,12 @@ public sealed class PinSymbols : Component
                 var side = (i - (wanted.Length - 1) / 2f) * 2.3f * Size;
                 var at = outward * Offset + across * side;
                 var centre = foot + new Vector3(at.X, 0f, at.Y);
+                if (ColourGlyphs.IsRing(wanted[i]))
+                {
+                    shapes.AddArc(0, centre, 0f, MathF.Tau, 24, ringHalo, ColourGlyphs.Halo);
+                    shapes.AddArc(1, centre, 0f, MathF.Tau, 24, ringInk, ColourGlyphs.Ink);
+                    continue;
+                }
                 shapes.AddFan(0, centre, ColourGlyphs.Outline(wanted[i]), Size, halo, ColourGlyphs.Halo);
                 shapes.AddFan(1, centre, ColourGlyphs.Outline(wanted[i]), Size, ink, ColourGlyphs.Ink);
             }
