@@ -5,7 +5,7 @@ namespace Pinloom;
 
 /// <summary>
 /// One simple glyph for each thread colour, so no colour is told by its hue alone: a ring, a triangle, a square, a
-/// diamond, a star, a plus, a cross and a triangle pointing down. Each but the ring is an outline round its centre
+/// diamond, a star, a plus, a bow and a triangle pointing down. Each but the ring is an outline round its centre
 /// (radius up to one, y up); the ring is a band between two radii. Drawn as a mesh on the board and as a sprite on
 /// the screens.
 /// </summary>
@@ -33,7 +33,7 @@ public static class ColourGlyphs
         Colors.Purple => "diamond",
         Colors.Red => "star",
         Colors.Violet => "plus",
-        Colors.Yellow => "cross",
+        Colors.Yellow => "bow",
         _ => "down triangle",
     };
 
@@ -44,8 +44,9 @@ public static class ColourGlyphs
         Colors.LightBrown => [new(-0.74f, -0.74f), new(0.74f, -0.74f), new(0.74f, 0.74f), new(-0.74f, 0.74f)],
         Colors.Purple => Regular(4, 1f, MathF.PI / 2f),
         Colors.Red => Star(5, 1f, 0.42f),
-        Colors.Violet => Cross(0.3f, 0f),
-        Colors.Yellow => Cross(0.27f, MathF.PI / 4f),
+        Colors.Violet => Cross(0.3f),
+        // Not a diagonal cross: the pin rings mark a wrong thread with one.
+        Colors.Yellow => [new(-1f, -0.78f), new(0f, -0.14f), new(1f, -0.78f), new(1f, 0.78f), new(0f, 0.14f), new(-1f, 0.78f)],
         _ => [new(0f, -1f), new(0.98f, 0.72f), new(-0.98f, 0.72f)],
     };
 
@@ -56,7 +57,7 @@ public static class ColourGlyphs
         Enumerable.Range(0, points * 2).Select(i => At(MathF.PI / 2f + i * MathF.PI / points, i % 2 == 0 ? outer : inner)).ToArray();
 
     // Four arms of the given half-width reaching out to one, turned by the angle.
-    static Vector2[] Cross(float half, float turn)
+    static Vector2[] Cross(float half, float turn = 0f)
     {
         var points = new List<Vector2>();
         for (var arm = 0; arm < 4; arm++)
