@@ -31,7 +31,8 @@ public sealed class PlayControls : Component
         // A real click puts the keyboard's focus away; the player has the mouse in hand.
         if (Input.PointerPressed && !Input.PointerIsSteered) ring.Clear();
 
-        var inPlay = panels.InPlay;
+        // A full-screen advert stops the game's time; the board under it is nobody's to steer.
+        var inPlay = panels.InPlay && Time.TimeScale > 0f;
         Steer(inPlay);
         if (inPlay) PlayKeys();
         else pendingPick = -1;

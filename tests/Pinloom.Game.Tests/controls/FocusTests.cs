@@ -32,6 +32,32 @@ public class FocusTests
         Assert.False(ring.IsShown);
     }
 
+    [Theory]
+    [InlineData("home")]
+    [InlineData("game")]
+    [InlineData("settings")]
+    [InlineData("results")]
+    [InlineData("comments")]
+    [InlineData("levels")]
+    [InlineData("shop")]
+    [InlineData("offer")]
+    public void Every_screen_offers_its_buttons_to_Tab_and_Enter_presses_one(string screen)
+    {
+        using var bed = new ScreensBed(ScreensBed.Returning);
+        bed.Game.Harness.Step(2);
+        Assert.True(ScreensShowcase.Open(bed.Game.World, screen));
+        bed.Step(3f);
+        var ring = Ring(bed);
+        var offered = FocusTargets.Reachable(bed.Game.World);
+        Assert.NotEmpty(offered);
+        var pressed = new List<Button>();
+        foreach (var button in offered) button.OnClick.AddContentListener(() => pressed.Add(button));
+        bed.Game.Tap(Key.Tab);
+        Assert.Same(offered[0], ring.Focused);
+        bed.Game.Tap(Key.Space);
+        Assert.Equal([offered[0]], pressed);
+    }
+
     [Fact]
     public void Over_the_settings_the_arrows_move_between_the_switches_Space_presses_one_and_nothing_under_the_panel_is_offered()
     {
