@@ -19,7 +19,7 @@ public static class ScreensSettings
 
         // The top bar stays clear, so the gear that opened the panel closes it again.
         Scrim(bg, "Fade").Fill(-40, -40, -40, ScreensGame.TopBar);
-        var card = Card(bg, "Card", AnchorPreset.Center, 0, -12, 880, 1440);
+        var card = Card(bg, "Card", AnchorPreset.Center, 0, -20, 880, 1370);
         Text(card, "Title", "Settings", Heading, Ink, bold: true).Place(AnchorPreset.Top, 0, -60, 700, 90);
         var close = RoundButton(card, "Close", "Close", CreamDeep, Ink, 60).Place(AnchorPreset.TopRight, -30, -30, 116, 124);
         close.OnClick.AddContentListener(view, v => v.Hide());
@@ -34,7 +34,7 @@ public static class ScreensSettings
         view.pinHintsBtn.OnClick.AddContentListener(() => PinHintSetting.Enabled = !PinHintSetting.Enabled);
         view.colourSymbolsBtn = Switch(card, "Colour symbols", "Star", "Star", -920, () => ColourSymbolSetting.Enabled);
         view.colourSymbolsBtn.OnClick.AddContentListener(() => ColourSymbolSetting.Enabled = !ColourSymbolSetting.Enabled);
-        view.controlsBtn = PillButton(card, "Controls", "Controls", null, CreamDeep, Ink).Place(AnchorPreset.Top, 0, -1100, 360, 100);
+        view.controlsBtn = PillButton(card, "Controls", "Controls", null, CreamDeep, Ink, Small).Place(AnchorPreset.TopLeft, 30, -42, 210, 100);
 
         view.shopBtn = PrimaryButton(card, "Shop", "Shop", "Shop").Place(AnchorPreset.Bottom, -200, 80, 360, 160);
         view.levelsBtn = PrimaryButton(card, "Levels", "Levels", "Levels", Teal).Place(AnchorPreset.Bottom, 200, 80, 360, 160);
