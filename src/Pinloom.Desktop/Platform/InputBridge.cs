@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Pinloom.Desktop;
 
 /// <summary>
-/// Hands the window's mouse, touch and keys to the game's input before each frame. The left button or the first
+/// Hands the window's mouse, touch, keys and first controller to the game's input before each frame. The left button or the first
 /// touch is the pointer; the window's top-left pixel coordinates become the game's bottom-left ones.
 /// </summary>
 sealed class InputBridge
@@ -38,8 +38,25 @@ sealed class InputBridge
             }
         }
 
+        FeedPad(input);
+
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) input.AddScroll(wheel);
+    }
+
+    static void FeedPad(Input input)
+    {
+        const int pad = 0;
+        var connected = Raylib.IsGamepadAvailable(pad);
+        foreach (var (button, native) in PadMap.All)
+        {
+            input.SetPadButton(button, connected && Raylib.IsGamepadButtonDown(pad, native));
+            // A press that came and went between two frames.
+            if (connected && Raylib.IsGamepadButtonPressed(pad, native) && !Raylib.IsGamepadButtonDown(pad, native)) input.QueuePadTap(button);
+        }
+        input.SetLeftStick(connected
+            ? new Vector2(Raylib.GetGamepadAxisMovement(pad, PadMap.StickX), -Raylib.GetGamepadAxisMovement(pad, PadMap.StickY))
+            : Vector2.Zero);
     }
 
     /// <summary>A window position (origin top-left, y down) as a game screen position (origin bottom-left, y up).</summary>

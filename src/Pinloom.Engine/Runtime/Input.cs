@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Pinloom.Engine;
 
 /// <summary>
-/// The pointer (mouse or first touch) and keys as the game sees them. Screen coordinates are pixels with the
+/// The pointer (mouse or first touch), keys and the first game controller as the game sees them. Screen coordinates are pixels with the
 /// origin at the bottom-left corner and y growing upwards. The host or a test script fills it between frames.
 /// </summary>
 public sealed class Input
@@ -13,6 +13,13 @@ public sealed class Input
     readonly HashSet<Key> down = new();
     readonly HashSet<Key> up = new();
     readonly HashSet<Key> queuedTaps = new();
+    readonly HashSet<PadButton> padHeld = new();
+    readonly HashSet<PadButton> nextPadHeld = new();
+    readonly HashSet<PadButton> padDown = new();
+    readonly HashSet<PadButton> queuedPadTaps = new();
+    Vector2 nextLeftStick;
+    Vector2? steeredPosition;
+    bool steeredHeld;
 
     Vector2 nextPosition;
     bool nextPointerHeld;
@@ -48,6 +55,15 @@ public sealed class Input
     public bool GetKeyDown(Key key) => down.Contains(key);
     public bool GetKeyUp(Key key) => up.Contains(key);
 
+    public bool GetPadButton(PadButton button) => padHeld.Contains(button);
+    public bool GetPadButtonDown(PadButton button) => padDown.Contains(button);
+
+    /// <summary>The controller's left stick, each axis from -1 to 1, y up; zero without a controller.</summary>
+    public Vector2 LeftStick { get; private set; }
+
+    /// <summary>True when the pointer of this frame was one the game steered (<see cref="SteerPointer"/>), not the host's.</summary>
+    public bool PointerIsSteered { get; private set; }
+
     // ---- filled by the host or a script, applied at the start of the next frame ----
 
     /// <summary>Sets where the pointer is and whether it is held, as of the next frame.</summary>
@@ -78,8 +94,36 @@ public sealed class Input
 
     public void AddScroll(float amount) => nextScroll += amount;
 
+    public void SetPadButton(PadButton button, bool isDown)
+    {
+        if (isDown) nextPadHeld.Add(button);
+        else nextPadHeld.Remove(button);
+    }
+
+    /// <summary>A controller button that went down and up between two frames.</summary>
+    public void QueuePadTap(PadButton button) => queuedPadTaps.Add(button);
+
+    public void SetLeftStick(Vector2 stick) => nextLeftStick = Vector2.Clamp(stick, -Vector2.One, Vector2.One);
+
+    /// <summary>
+    /// A pointer the game moves itself (a finger steered with keys or a stick): for the next frame it stands in for
+    /// the one the host or a script set. Call it every frame the steered finger should last.
+    /// </summary>
+    public void SteerPointer(Vector2 position, bool isHeld)
+    {
+        steeredPosition = position;
+        steeredHeld = isHeld;
+    }
+
     internal void BeginFrame()
     {
+        PointerIsSteered = steeredPosition != null;
+        if (steeredPosition is { } steered)
+        {
+            nextPosition = steered;
+            nextPointerHeld = steeredHeld;
+            steeredPosition = null;
+        }
         PointerDelta = nextPosition - PointerPosition;
         PointerPosition = nextPosition;
         framePressed = (!PointerHeld && nextPointerHeld) || queuedPress;
@@ -97,6 +141,14 @@ public sealed class Input
         queuedTaps.Clear();
         held.Clear();
         held.UnionWith(nextHeld);
+
+        padDown.Clear();
+        foreach (var b in nextPadHeld) if (!padHeld.Contains(b)) padDown.Add(b);
+        padDown.UnionWith(queuedPadTaps);
+        queuedPadTaps.Clear();
+        padHeld.Clear();
+        padHeld.UnionWith(nextPadHeld);
+        LeftStick = nextLeftStick;
 
         ScrollDelta = nextScroll;
         nextScroll = 0f;

@@ -8,7 +8,8 @@ namespace Pinloom;
 /// A player who knows only what a person sees: the picture's colour regions, the tray and the pins shown as bare.
 /// For each region it picks the colour and drags one loop round the outline a little outside it, going a little past
 /// where it started; then, while Done has not appeared, up to two short sweeps at the bare pins. Its hand moves at a
-/// person's speed with a steady wobble, through the real pointer, sixty samples a second. Each seed is one person.
+/// person's speed with a steady wobble, through the real pointer, sixty samples a second; or, with
+/// <see cref="useKeys"/>, with the arrow keys, the number keys and Enter alone. Each seed is one person.
 /// </summary>
 public sealed partial class HumanPlayer : Component
 {
@@ -32,7 +33,7 @@ public sealed partial class HumanPlayer : Component
     public bool IsPlaying => running is { IsDone: false };
     /// <summary>True once Done appeared and was pressed.</summary>
     public bool Finished { get; private set; }
-    /// <summary>Presses that steered the thread (taps on buttons not counted).</summary>
+    /// <summary>Presses that steered the thread (taps on buttons not counted), or at the keyboard the drags the keys made.</summary>
     public int Drags { get; private set; }
     public int Sweeps { get; private set; }
 
@@ -43,7 +44,7 @@ public sealed partial class HumanPlayer : Component
         var rope = GameManager.Instance?.playerRope;
         if (level == null || rope == null || !rope.interact || level.RefImage == null) return false;
         random = new Random(seed);
-        speed = Between(speedRange) * PictureWidth(level);
+        speed = useKeys ? KeySpeed : Between(speedRange) * PictureWidth(level);
         wobble = Wobble.Create(random);
         running = StartRoutine(Play(level, rope));
         return true;
@@ -61,9 +62,9 @@ public sealed partial class HumanPlayer : Component
         foreach (var color in level.availableColors)
             foreach (var loop in loops.Where(l => l.Color == color))
             {
-                yield return Pick(color);
+                yield return Choose(color);
                 var path = clockwise ? loop.Path.Reverse().ToList() : loop.Path.ToList();
-                yield return Drag(rope, LoopFrom(path, Flat(rope.Transform.Position), Between(overshootRange), level.pins));
+                yield return Lead(rope, LoopFrom(path, Flat(rope.Transform.Position), Between(overshootRange), level.pins));
             }
         for (var sweep = 0; sweep < MaxSweeps && DoneButton() == null; sweep++)
         {
@@ -74,7 +75,7 @@ public sealed partial class HumanPlayer : Component
         }
         for (var wait = 0; wait < 10 && DoneButton() == null; wait++) yield return null;
         if (DoneButton() is not { } done) yield break;
-        yield return Tap(done);
+        yield return PressDone(done);
         Finished = true;
     }
 
@@ -107,7 +108,7 @@ public sealed partial class HumanPlayer : Component
     {
         var end = Flat(rope.Transform.Position);
         var first = bare.MinBy(p => Vector2.DistanceSquared(Flat(p.Transform.Position), end))!;
-        yield return Pick(first.colors.Length > 0 ? first.colors[0] : rope.currentColor);
+        yield return Choose(first.colors.Length > 0 ? first.colors[0] : rope.currentColor);
         var at = Flat(first.Transform.Position);
         var neighbour = level.pins.Where(p => p != first).MinBy(p => Vector2.DistanceSquared(Flat(p.Transform.Position), at));
         var centre = Flat(level.refImage.Transform.Position);
@@ -132,7 +133,7 @@ public sealed partial class HumanPlayer : Component
             path.Add(p + Vector2.Normalize(ahead + outward * 0.5f) * 0.4f);
             from = p;
         }
-        yield return Drag(rope, path);
+        yield return Lead(rope, path);
     }
 
     float Between(Vector2 range) => range.X + (float)random.NextDouble() * (range.Y - range.X);

@@ -29,6 +29,8 @@ public static class PrefKeys
     public const string Vibration = "Vibration";
     /// <summary>1 shows the pin rings, the pins-left counter and the idle pulse.</summary>
     public const string PinHints = "PinHints";
+    /// <summary>1 draws a glyph for each thread colour on the tray, the pin rings and the picture card.</summary>
+    public const string ColourSymbols = "ColourSymbols";
     public const string AnalyticsConsent = "AnalyticsConsent";
     public const string AdvertisingConsent = "AdvertisingConsent";
     /// <summary>UTC date and time of the first start.</summary>
@@ -69,6 +71,7 @@ public static class PrefKeys
         public const int EffectsVolume = 1;
         public const int Vibration = 1;
         public const int PinHints = 1;
+        public const int ColourSymbols = 0;
         public const int AnalyticsConsent = 1;
         public const int AdvertisingConsent = 1;
         public const string FirstSessionDate = "";

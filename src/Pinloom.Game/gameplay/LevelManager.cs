@@ -6,7 +6,7 @@ namespace Pinloom;
 /// <summary>A board instance: its reference picture gives the colours, its pins give readiness and the score.</summary>
 public sealed class LevelManager : Component
 {
-    const byte MinimumAlpha = 191;
+    internal const byte MinimumAlpha = 191;
 
     public string levelName = "";
     public SpriteRenderer refImage = null!;

@@ -55,6 +55,23 @@ sealed class FlatShapes
         target.Strips(first, 1, profile.Length);
     }
 
+    /// <summary>
+    /// A polygon every point of which can be seen from its centre (a star, a cross), filled from the centre out. The
+    /// outline is in the board's x and z, scaled by <paramref name="size"/>; the edge stops give distances as shares of
+    /// the outline, from the centre (0) out.
+    /// </summary>
+    public void AddFan(int layer, Vector3 centre, ReadOnlySpan<Vector2> outline, float size, ReadOnlySpan<EdgeStop> profile, Color32 color)
+    {
+        var target = layers[layer];
+        var first = target.Vertices.Count;
+        for (var k = 0; k <= outline.Length; k++)
+        {
+            var point = outline[k % outline.Length] * size;
+            foreach (var stop in profile) target.Add(centre + new Vector3(point.X, 0f, point.Y) * stop.Offset, Fade(color, stop.Alpha));
+        }
+        target.Strips(first, outline.Length, profile.Length);
+    }
+
     /// <summary>Replaces the mesh's contents with the shapes, lowest layer first.</summary>
     public void WriteTo(Mesh mesh)
     {

@@ -5,7 +5,7 @@ namespace Pinloom;
 
 /// <summary>
 /// The screens of the game scene on one canvas, bottom to top: the in-game view, the home screen, the onboarding
-/// hint, the results, the settings panel, the level select screen, the shop and the special offer; and the
+/// hint, the results, the settings panel and its list of controls, the level select screen, the shop and the special offer; and the
 /// controller that wires them.
 /// </summary>
 public static class ScreensRig
@@ -21,6 +21,8 @@ public static class ScreensRig
         var hint = ScreensHint.Build(safe);
         var results = ScreensResults.Build(safe);
         var settings = ScreensSettings.Build(safe, audio);
+        var controls = ControlsPanel.Build(safe);
+        settings.Controls.OnClick.AddContentListener(controls, c => c.Show());
         var levels = ScreensLevels.Build(safe);
         var shop = ScreensShop.Build(safe);
         var offer = ScreensOffer.Build(safe);

@@ -5,7 +5,7 @@ using static Pinloom.ScreensStyle;
 namespace Pinloom;
 
 /// <summary>
-/// The settings panel: switches for music, sound, vibration and pin hints that act on the audio component and the
+/// The settings panel: switches for music, sound, vibration, pin hints and colour symbols that act on the audio component and the
 /// haptics and hint settings as scene content (so they survive the controller's rewiring) and show their state, and the
 /// ways to the shop and the levels; the game's version in the footer.
 /// </summary>
@@ -21,7 +21,7 @@ public static class ScreensSettings
         // closes it again.
         Scrim(bg, "Fade").GetComponent<Image>()!.RaycastTarget = false;
         Scrim(bg, "Pointer Guard", Color.Clear).Fill(-40, -40, -40, ScreensGame.TopBar);
-        var card = Card(bg, "Card", AnchorPreset.Center, 0, 0, 880, 1190);
+        var card = Card(bg, "Card", AnchorPreset.Center, 0, -20, 880, 1370);
         Text(card, "Title", "Settings", Heading, Ink, bold: true).Place(AnchorPreset.Top, 0, -60, 700, 90);
         var close = RoundButton(card, "Close", "Close", CreamDeep, Ink, 60).Place(AnchorPreset.TopRight, -30, -30, 116, 124);
         close.OnClick.AddContentListener(view, v => v.Hide());
@@ -34,6 +34,9 @@ public static class ScreensSettings
         view.vibrationBtn.OnClick.AddContentListener(() => Vibrations.CanVibrate = !Vibrations.CanVibrate);
         view.pinHintsBtn = Switch(card, "Pin hints", "Pin", "Pin", -740, () => PinHintSetting.Enabled);
         view.pinHintsBtn.OnClick.AddContentListener(() => PinHintSetting.Enabled = !PinHintSetting.Enabled);
+        view.colourSymbolsBtn = Switch(card, "Colour symbols", "Star", "Star", -920, () => ColourSymbolSetting.Enabled);
+        view.colourSymbolsBtn.OnClick.AddContentListener(() => ColourSymbolSetting.Enabled = !ColourSymbolSetting.Enabled);
+        view.controlsBtn = PillButton(card, "Controls", "Controls", null, CreamDeep, Ink, Small).Place(AnchorPreset.TopLeft, 30, -42, 210, 100);
 
         view.shopBtn = PrimaryButton(card, "Shop", "Shop", "Shop").Place(AnchorPreset.Bottom, -200, 80, 360, 160);
         view.levelsBtn = PrimaryButton(card, "Levels", "Levels", "Levels", Teal).Place(AnchorPreset.Bottom, 200, 80, 360, 160);

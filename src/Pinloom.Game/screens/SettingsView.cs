@@ -2,7 +2,7 @@ using Pinloom.Engine;
 
 namespace Pinloom;
 
-/// <summary>The settings panel: shop, levels, and the music, sound, vibration and pin hint switches (which the scene content wires).</summary>
+/// <summary>The settings panel: shop, levels, and the music, sound, vibration, pin hint and colour symbol switches, the controls list (which the scene content wires).</summary>
 public sealed class SettingsView : Component
 {
     public SceneObject bg = null!;
@@ -12,6 +12,8 @@ public sealed class SettingsView : Component
     public Button soundBtn = null!;
     public Button vibrationBtn = null!;
     public Button pinHintsBtn = null!;
+    public Button colourSymbolsBtn = null!;
+    public Button controlsBtn = null!;
 
     public Button Shop => shopBtn;
     public Button Levels => levelsBtn;
@@ -19,6 +21,8 @@ public sealed class SettingsView : Component
     public Button Sound => soundBtn;
     public Button Vibration => vibrationBtn;
     public Button PinHints => pinHintsBtn;
+    public Button ColourSymbols => colourSymbolsBtn;
+    public Button Controls => controlsBtn;
 
     public void Show() => bg.SetActive(true);
 

@@ -84,6 +84,17 @@ public class SmallPartsTests
     }
 
     [Fact]
+    public void Every_controller_button_has_its_own_pad_button_by_position()
+    {
+        Assert.Equal(Enum.GetValues<PadButton>(), PadMap.All.Select(p => p.Button).ToArray());
+        Assert.Equal(PadMap.All.Length, PadMap.All.Select(p => p.Native).Distinct().Count());
+        var native = PadMap.All.ToDictionary(p => p.Button, p => p.Native);
+        Assert.Equal(Raylib_cs.GamepadButton.RightFaceDown, native[PadButton.South]);
+        Assert.Equal(Raylib_cs.GamepadButton.RightFaceRight, native[PadButton.East]);
+        Assert.Equal(Raylib_cs.GamepadButton.MiddleRight, native[PadButton.Start]);
+    }
+
+    [Fact]
     public void A_clip_written_for_streaming_reads_back_as_the_same_sound()
     {
         var samples = new[] { 0f, 0.5f, -0.5f, 1f, -1f, 0.25f };

@@ -1,0 +1,47 @@
+using Pinloom.Engine;
+using static Pinloom.ScreensKit;
+using static Pinloom.ScreensStyle;
+
+namespace Pinloom;
+
+/// <summary>A small panel over the settings listing the keys and the controller's buttons; its Close or Esc shuts it.</summary>
+public sealed class ControlsPanel : Component
+{
+    public SceneObject bg = null!;
+    public Button closeBtn = null!;
+
+    public bool IsShown => bg.ActiveInHierarchy;
+
+    public void Show() => bg.SetActive(true);
+
+    public void Hide() => bg.SetActive(false);
+
+    const float RowHeight = 70f;
+    const float TextSize = 30f;
+
+    public static ControlsPanel Build(SceneObject canvas)
+    {
+        var root = Layer(canvas, "Controls");
+        var bg = Layer(root, "Panel", active: false);
+        var view = (ControlsPanel)root.AddComponent(new ControlsPanel { bg = bg });
+
+        Scrim(bg, "Fade").Fill(-40, -40, -40, ScreensGame.TopBar);
+        var rows = ControlsList.All.Count;
+        var card = Card(bg, "Card", AnchorPreset.Center, 0, 0, 1000, 300 + rows * RowHeight);
+        Text(card, "Title", "Controls", Heading, Ink, bold: true).Place(AnchorPreset.Top, 0, -60, 700, 90);
+        view.closeBtn = RoundButton(card, "Close", "Close", CreamDeep, Ink, 60).Place(AnchorPreset.TopRight, -30, -30, 116, 124);
+        view.closeBtn.OnClick.AddContentListener(view, v => v.Hide());
+
+        Text(card, "Keys Heading", "keys", TextSize, InkSoft, bold: true, TextAlignment.MiddleLeft).Place(AnchorPreset.TopLeft, 40, -170, 290, 60);
+        Text(card, "Pad Heading", "controller", TextSize, InkSoft, bold: true, TextAlignment.MiddleLeft).Place(AnchorPreset.TopLeft, 330, -170, 240, 60);
+        for (var i = 0; i < rows; i++)
+        {
+            var entry = ControlsList.All[i];
+            var y = -240 - i * RowHeight;
+            Text(card, "Keys " + i, entry.Keys, TextSize, Ink, bold: true, TextAlignment.MiddleLeft).Place(AnchorPreset.TopLeft, 40, y, 290, 60);
+            Text(card, "Pad " + i, entry.Pad, TextSize, Ink, alignment: TextAlignment.MiddleLeft).Place(AnchorPreset.TopLeft, 330, y, 240, 60);
+            Text(card, "Does " + i, entry.Does, TextSize, Ink, alignment: TextAlignment.MiddleLeft).Place(AnchorPreset.TopLeft, 570, y, 410, 60);
+        }
+        return view;
+    }
+}

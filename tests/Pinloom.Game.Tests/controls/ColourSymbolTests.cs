@@ -1,0 +1,73 @@
+using System.Numerics;
+using Pinloom.Engine;
+
+namespace Pinloom.Tests.Controls;
+
+public class ColourSymbolTests
+{
+    [Fact]
+    public void The_eight_glyphs_drawn_in_grey_differ_clearly_pair_by_pair()
+    {
+        const int Size = 48;
+        var colours = Enum.GetValues<Colors>();
+        // Grey level of each pixel: the glyph's ink alone, light on dark.
+        var greys = colours.Select(c => ColourGlyphs.Raster(c, Size, halo: false).GetPixels32().Select(p => p.A).ToArray()).ToArray();
+        for (var a = 0; a < colours.Length; a++)
+            for (var b = a + 1; b < colours.Length; b++)
+            {
+                int differ = 0, either = 0;
+                for (var i = 0; i < Size * Size; i++)
+                {
+                    var (ga, gb) = (greys[a][i], greys[b][i]);
+                    if (ga > 127 || gb > 127) either++;
+                    if (Math.Abs(ga - gb) > 127) differ++;
+                }
+                var share = differ / (float)either;
+                Assert.True(share > 0.2f, $"{ColourGlyphs.NameOf(colours[a])} and {ColourGlyphs.NameOf(colours[b])} differ in only {share:P0} of their pixels");
+            }
+    }
+
+    [Fact]
+    public void The_colour_symbols_switch_puts_a_glyph_on_each_tray_button_picture_patch_and_pin_and_is_saved_alone()
+    {
+        using var bed = new KeysBed();
+        var symbols = bed.Game.World.FindFirst<ScreenSymbols>()!;
+        var pins = bed.Game.World.FindFirst<PinSymbols>()!;
+        Assert.All(symbols.TrayGlyphs, g => Assert.False(g.Object.ActiveSelf));
+        Assert.Empty(symbols.CardGlyphs);
+        Assert.False(pins.glyphs.Visible);
+
+        var prefs = bed.Game.Prefs;
+        var before = new[] { PrefKeys.MusicVolume, PrefKeys.EffectsVolume, PrefKeys.Vibration, PrefKeys.PinHints }.Select(k => prefs.GetInt(k, -1)).ToArray();
+        bed.UI.settingsView.Show();
+        bed.Game.Harness.Step();
+        bed.Game.Harness.Click(bed.UI.settingsView.ColourSymbols.Object.Rect().ScreenRect.Center);
+        bed.UI.settingsView.Hide();
+        bed.Game.Harness.Step(2);
+        Assert.Equal(1, prefs.GetInt(PrefKeys.ColourSymbols, 0));
+        Assert.Equal(before, new[] { PrefKeys.MusicVolume, PrefKeys.EffectsVolume, PrefKeys.Vibration, PrefKeys.PinHints }.Select(k => prefs.GetInt(k, -1)).ToArray());
+
+        var shown = symbols.TrayGlyphs.Where(g => g.Object.ActiveInHierarchy).Select(g => g.Sprite).ToArray();
+        Assert.Equal(KeysBed.Stripes.Select(ColourGlyphs.SpriteOf), shown);
+
+        // One glyph per stripe, left to right over the card as the stripes lie in the picture.
+        var card = symbols.CardGlyphs.OrderBy(g => g.Object.Rect().ScreenRect.Center.X).ToArray();
+        Assert.Equal(KeysBed.Stripes.Select(ColourGlyphs.SpriteOf), card.Select(g => g.Sprite));
+        var frame = bed.View.previewImage.Object.Rect().ScreenRect;
+        Assert.All(card, g => Assert.True(frame.Contains(g.Object.Rect().ScreenRect.Center)));
+
+        Assert.True(pins.glyphs.Visible);
+        var mesh = pins.glyphs.Mesh!;
+        foreach (var pin in bed.Game.Level!.pins)
+        {
+            var foot = new Vector2(pin.Transform.Position.X, pin.Transform.Position.Z);
+            Assert.Contains(mesh.Vertices, v => Vector2.Distance(new Vector2(v.X, v.Z), foot) < PinSymbols.Offset + PinSymbols.Size);
+        }
+
+        // Without the pin rings there is nothing by the pins to mark; the tray keeps its glyphs.
+        PinHintSetting.Enabled = false;
+        bed.Game.Harness.Step();
+        Assert.False(pins.glyphs.Visible);
+        Assert.Equal(3, symbols.TrayGlyphs.Count(g => g.Object.ActiveInHierarchy));
+    }
+}
