@@ -12,7 +12,7 @@ static class HullCommand
         foreach (var name in Repo.Names(names, "Pictures", ".png"))
         {
             var picture = PictureGrid.Read(Repo.PicturePath(name), GameManager.AvailableColors);
-            var outcome = BoardBuilder.Build(picture, new BoardWorkspace(Repo.Content, name), catalogues, tried: attempt =>
+            var outcome = BoardBuilder.Build(picture, BoardWorkspace.Shipped(Repo.Content, name), catalogues, tried: attempt =>
                 Console.WriteLine($"{name,-10} {attempt.Settings}: {attempt.Level.pins.Length} pins, {attempt.Level.routes.Length} routes, " +
                     $"bot {attempt.Bot?.Score:0.000}, people {attempt.Passes}/{attempt.People?.Results.Count}" +
                     (attempt.Problems.Count > 0 ? $", {attempt.Problems.Count} problems: {attempt.Problems[0]}" : "")));

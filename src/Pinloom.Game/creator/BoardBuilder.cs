@@ -1,4 +1,5 @@
 using Pinloom.Boards;
+using Pinloom.Engine;
 
 namespace Pinloom;
 
@@ -59,6 +60,7 @@ public static class BoardBuilder
             void Played() => progress?.Invoke(MathF.Min(++goes - floor, GoesPerCandidate - 1) / (float)GoesPerCandidate / Candidates.Length + c / (float)Candidates.Length);
             var laid = HullLayout.Build(picture, settings);
             if (laid.pins.Length == 0) continue;
+            if (workspace.PictureResource != null) laid.picture = workspace.PictureResource;
             var level = HumanFit.Settle(laid, workspace, catalogues, settings.Agreement, Played, cancel);
             var attempt = Judge(settings, level, workspace, catalogues, Played, cancel);
             tried?.Invoke(attempt);
@@ -73,12 +75,13 @@ public static class BoardBuilder
     static Attempt Judge(HullSettings settings, LevelTemplate level, BoardWorkspace workspace, GameContent? catalogues, Action played, CancellationToken cancel)
     {
         var json = workspace.Write(level);
-        var problems = LevelCheck.Problems(workspace.Root, workspace.Name, out _);
+        var texture = ImageLoader.LoadTexture(workspace.PictureFile);
+        var problems = LevelCheck.Problems(level, texture == null ? null : LevelManager.ColorsOf(Sprite.Create(texture)));
         var bots = new List<BoardTrial.Result>();
         foreach (var screen in BoardTrial.Screens)
         {
             cancel.ThrowIfCancellationRequested();
-            bots.Add(BoardTrial.Play(workspace.Root, workspace.Name, catalogues, screen: screen));
+            bots.Add(BoardTrial.Play(workspace.ContentRoot, workspace.LevelKey, catalogues, screen: screen));
             played();
         }
         var bot = bots.OrderBy(r => r.Solved).ThenBy(r => r.Score ?? 0f).First();
@@ -86,9 +89,9 @@ public static class BoardBuilder
         for (var seed = 1; seed <= HumanTrial.Seeds; seed++)
         {
             cancel.ThrowIfCancellationRequested();
-            people.Add(HumanTrial.Play(workspace.Root, workspace.Name, seed, catalogues));
+            people.Add(HumanTrial.Play(workspace.ContentRoot, workspace.LevelKey, seed, catalogues));
             played();
         }
-        return new Attempt(settings, level, json, problems, bot, new HumanTrial.Summary(workspace.Name, people));
+        return new Attempt(settings, level, json, problems, bot, new HumanTrial.Summary(workspace.LevelKey, people));
     }
 }

@@ -3,14 +3,17 @@ using Pinloom.Engine;
 namespace Pinloom;
 
 /// <summary>
-/// A content folder and the name of the board being built in it: the trials read <c>Levels/&lt;Name&gt;.json</c> and
-/// its picture from there, so each candidate layout is written where they look.
+/// Where a board is built: the content folder the trials play in, the level file each candidate layout is written to,
+/// its picture, and the resource path (without "Levels/" for a shipped board) the trials load the level by.
 /// </summary>
-public sealed record BoardWorkspace(string Root, string Name)
+public sealed record BoardWorkspace(string ContentRoot, string LevelFile, string PictureFile, string LevelKey)
 {
-    public string LevelPath => Path.Combine(Root, "Levels", Name + ".json");
+    /// <summary>The picture's resource path written into the level; a shipped board's is "Pictures/&lt;name&gt;".</summary>
+    public string? PictureResource { get; init; }
 
-    public string PicturePath => Path.Combine(Root, "Pictures", Name + ".png");
+    /// <summary>A shipped board, built in place: <c>Levels/&lt;name&gt;.json</c> and <c>Pictures/&lt;name&gt;.png</c>.</summary>
+    public static BoardWorkspace Shipped(string contentRoot, string name) =>
+        new(contentRoot, Path.Combine(contentRoot, "Levels", name + ".json"), Path.Combine(contentRoot, "Pictures", name + ".png"), name);
 
     public string Write(LevelTemplate level)
     {
@@ -21,7 +24,7 @@ public sealed record BoardWorkspace(string Root, string Name)
 
     public void WriteText(string json)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(LevelPath)!);
-        File.WriteAllText(LevelPath, json);
+        Directory.CreateDirectory(Path.GetDirectoryName(LevelFile)!);
+        File.WriteAllText(LevelFile, json);
     }
 }

@@ -25,7 +25,7 @@ public static class HumanFit
             foreach (var seed in DesignSeeds)
             {
                 cancel.ThrowIfCancellationRequested();
-                goes.Add(HumanTrial.Play(workspace.Root, workspace.Name, seed, catalogues));
+                goes.Add(HumanTrial.Play(workspace.ContentRoot, workspace.LevelKey, seed, catalogues));
                 played?.Invoke();
             }
             var settled = Refit(level, goes, agreement);
