@@ -51,6 +51,7 @@ public static class CommandLine
             Demo = result.GetValue(o.Demo),
             Screen = result.GetValue(o.Screen),
             LevelShots = result.GetValue(o.LevelShots),
+            Import = result.GetValue(o.Import),
         }, 0);
     }
 
@@ -112,6 +113,7 @@ public static class CommandLine
         public readonly Option<string?> TraceInput = new("--trace-input") { Description = "Write the pointer input the game sees to FILE (in the data folder unless rooted)", HelpName = "FILE" };
         public readonly Option<bool> Demo = new("--demo") { Description = "Show the demo board instead of the game" };
         public readonly Option<string?> LevelShots = new("--level-shots") { Description = "With --autoplay: save each finished level's results screen as a PNG in DIR", HelpName = "DIR" };
+        public readonly Option<string?> Import = new("--import") { Description = "Make a board from this picture (or add this shared board file) once the game runs", HelpName = "FILE" };
         public readonly Option<string?> Screen = new("--screen") { Description = "Open this screen once the game runs: " + string.Join(", ", ScreensShowcase.Names), HelpName = "NAME" };
 
         public Definition()
@@ -132,7 +134,7 @@ public static class CommandLine
             AtLeast(BenchFrames, 1, int.MaxValue);
             Root = new RootCommand("Pinloom: wind coloured thread round the pins of a board and draw the picture.")
             {
-                DataDir, Seed, Size, Fullscreen, Quality, Fps, Screenshot, Frames, Headless, Autoplay, Levels, BenchFrames, TraceInput, Demo, Screen, LevelShots,
+                DataDir, Seed, Size, Fullscreen, Quality, Fps, Screenshot, Frames, Headless, Autoplay, Levels, BenchFrames, TraceInput, Demo, Screen, LevelShots, Import,
             };
             Screen.AcceptOnlyFromAmong([.. ScreensShowcase.Names]);
             VersionAction.UseFor(Root);

@@ -59,6 +59,9 @@ public sealed record HostOptions
     /// <summary>A folder that receives a screenshot of each level's results screen during an autoplay run.</summary>
     public string? LevelShots { get; init; }
 
+    /// <summary>A picture to make a board from, or a shared board file to add, once the game runs.</summary>
+    public string? Import { get; init; }
+
     /// <summary>True when the player bot has the pointer: the mouse is then left out of the game.</summary>
     public bool BotPlays => Autoplay || Screen is "results" or "comments";
 

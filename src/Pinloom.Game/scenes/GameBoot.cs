@@ -35,6 +35,7 @@ public sealed class GameBoot : IDisposable
         world.RegisterScene(GameScene.Name, scene => GameScene.Build(scene, content, new GameSceneOptions
         {
             Services = () => ServicesRig.Create(services),
+            OwnBoards = OwnBoardFolders.In(dataFolder),
         }));
         world.RegisterScene(BootScene.Name, scene => BootScene.Build(scene, options.BootWait));
         world.LoadScene(options.SkipBoot ? GameScene.Name : BootScene.Name);

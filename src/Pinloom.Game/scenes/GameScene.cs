@@ -38,6 +38,7 @@ public static class GameScene
         });
         scene.Add(driver);
         scene.Add(PinHintsRig.Create(manager, ui.gameView));
+        if (options.OwnBoards is { } own) scene.Add(CreatorRig.Create(manager, ui, own.BoardsFolder, own.ExportFolder, own.PictureFolders));
     }
 }
 
@@ -50,6 +51,16 @@ public sealed class GameSceneOptions
     /// <summary>Builds the screens (canvas, views, controller, onboarding hint).</summary>
     public Func<GameContent, AudioManager, SceneObject> Screens { get; init; } = ScreensRig.Create;
 
+    /// <summary>Where the player's own boards, their shared copies and the pictures to make them from are; null leaves them out.</summary>
+    public OwnBoardFolders? OwnBoards { get; init; }
+
     /// <summary>Loads the music and effect clips; tests run without them.</summary>
     public bool LoadSounds { get; init; } = true;
+}
+
+/// <summary>The folders of the player's own boards: <c>boards/</c>, <c>exports/</c> and those the Create page lists.</summary>
+public sealed record OwnBoardFolders(string BoardsFolder, string ExportFolder, List<string> PictureFolders)
+{
+    public static OwnBoardFolders In(string dataFolder) =>
+        new(Path.Combine(dataFolder, "boards"), Path.Combine(dataFolder, "exports"), Pinloom.PictureFolders.Default(dataFolder));
 }
