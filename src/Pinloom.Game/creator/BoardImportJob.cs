@@ -51,6 +51,13 @@ public sealed class BoardImportJob
     /// <summary>Waits for the job (tests and the command line use it; the game polls instead).</summary>
     public void Wait() => task.Wait();
 
+    /// <summary>Why the builder's board cannot be kept, or null when it can: it must be laid out, solved by the bot and finished by people.</summary>
+    public static string? Verdict(BoardBuildEntry.Report report) =>
+        report.level == null ? "No pins could be laid out on this picture: try one with bigger, simpler shapes."
+        : !report.solved ? "No board could be laid out on this picture that every pin of can be threaded: try a simpler picture."
+        : !report.ships ? $"A person could not finish the board made from this picture (only {Math.Max(0, report.passes)} of {HumanTrial.Seeds} tries did): try a simpler picture."
+        : null;
+
     void Run(string picture, string workFolder, string contentRoot)
     {
         try
@@ -64,10 +71,8 @@ public sealed class BoardImportJob
             Volatile.Write(ref progress, Prepared);
 
             var report = BuildSandbox.Build(contentRoot, workFolder, WorkName, p => Volatile.Write(ref progress, Prepared + (1f - Prepared) * p), cancel.Token);
-            if (report.level == null) Failure = "No pins could be laid out on this picture: try one with bigger, simpler shapes.";
-            else if (!report.solved) Failure = "No board could be laid out on this picture that every pin of can be threaded: try a simpler picture.";
-            else if (!report.ships) Failure = $"A person could not finish the board made from this picture (only {Math.Max(0, report.passes)} of {HumanTrial.Seeds} tries did): try a simpler picture.";
-            else Draft = new BoardDraft(Name, Json.Deserialize<LevelTemplate>(report.level)!, png, report.passes);
+            Failure = Verdict(report);
+            if (Failure == null) Draft = new BoardDraft(Name, Json.Deserialize<LevelTemplate>(report.level!)!, png, report.passes);
         }
         catch (OperationCanceledException)
         {

@@ -34,9 +34,8 @@ public sealed class MyBoards
     {
         if (!Directory.Exists(Folder)) return [];
         var boards = new List<Saved>();
-        foreach (var file in Directory.GetFiles(Folder, "*.json").Order(StringComparer.OrdinalIgnoreCase))
+        foreach (var name in Directory.GetFiles(Folder, "*.json").Select(Path.GetFileNameWithoutExtension).OfType<string>().Order(StringComparer.OrdinalIgnoreCase))
         {
-            var name = Path.GetFileNameWithoutExtension(file);
             try
             {
                 boards.Add(new Saved(name, Check(name, Read(name), DataFile.ReadAllBytes(PictureFile(name)) ?? throw new ImportProblem($"The picture of \"{name}\" is missing."))));

@@ -15,6 +15,8 @@ public static class PaletteGrid
     public const int MaxSide = 32;
     /// <summary>Cells a colour patch needs before a loop of thread can go round it (and one of them must be inside it).</summary>
     public const int MinRegion = 6;
+    /// <summary>A subject smaller than this a side is a speck: scaled up, it would only be a square.</summary>
+    public const int MinSubject = 4;
     const byte OpaqueAlpha = 128;
     /// <summary>
     /// The thread colours are all pale, so lightness counts for less than hue and chroma: a photo's deep green finds
@@ -27,6 +29,8 @@ public static class PaletteGrid
         var backdrop = SubjectCrop.Backdrop(image);
         var bounds = SubjectCrop.Bounds(image, backdrop)
             ?? throw new ImportProblem("The picture is empty or a single colour: there is nothing on it to thread.");
+        if (Math.Max(bounds.Width, bounds.Height) < MinSubject)
+            throw new ImportProblem($"What is on the picture is only {bounds.Width} x {bounds.Height} pixels: too small to make a board of.");
         var cells = Scale(image, backdrop, bounds);
         var labels = Map(cells);
         var grid = Merge(name, cells.Width, cells.Height, labels);

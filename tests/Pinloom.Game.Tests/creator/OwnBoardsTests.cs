@@ -82,4 +82,22 @@ public sealed class OwnBoardsTests : IDisposable
         game.Driver.NextLevel();
         Assert.True(game.Harness.StepUntil(() => game.Level?.Object.Name == "mushroom"));
     }
+
+    [Fact]
+    public void A_file_that_is_no_picture_is_told_on_screen_and_in_the_log_and_the_game_goes_on()
+    {
+        var file = Path.Combine(data, "notes.png");
+        File.WriteAllText(file, "not a picture");
+        using var game = Start();
+        game.Harness.Step(5);
+        var own = game.World.FindFirst<OwnBoardsController>()!;
+        own.Import(file);
+        Assert.True(game.Harness.StepUntil(() => own.Job == null, 600));
+        Assert.True(own.view.Showing(own.view.messagePanel));
+        Assert.Contains("\"notes.png\" is not a picture this game can read", own.Message);
+        Assert.True(game.Log.Contains(LogLevel.Warning, "notes.png"));
+        Assert.Empty(own.Saved);
+        game.Harness.Step(10);
+        Assert.Equal("Disc", game.Level?.Object.Name);
+    }
 }
