@@ -26,7 +26,7 @@ public static class CreatorRig
 
         var levels = ui.levelSelectView;
         var card = levels.bg.Transform.Find("Card")?.Find("Face")?.Object ?? levels.bg;
-        var open = PillButton(card, "My Boards", "My boards", "Board", TealSoft, Teal, Small).Place(AnchorPreset.TopLeft, 170, -175, 280, 96);
+        var open = PillButton(card, "My Boards", "My boards", "Board", TealSoft, Teal).Place(AnchorPreset.Bottom, 0, 230, 400, 110);
         open.OnClick.AddContentListener(controller, c => c.OpenBoards());
         return canvas;
     }

@@ -3,8 +3,8 @@ using Pinloom.Engine;
 namespace Pinloom;
 
 /// <summary>
-/// Finds a picture's subject: what is left once the transparent pixels and a uniform border colour (the plain
-/// backdrop of a photo or a drawing, followed in from the edges) are taken away.
+/// Finds a picture's subject: what is left once the transparent pixels are taken away or, in a picture without any,
+/// a uniform border colour (the plain backdrop of a photo or a drawing, followed in from the edges).
 /// </summary>
 public static class SubjectCrop
 {
@@ -18,7 +18,8 @@ public static class SubjectCrop
         var (w, h) = (image.Width, image.Height);
         var backdrop = new bool[w * h];
         for (var i = 0; i < backdrop.Length; i++) backdrop[i] = image.Pixels[i].A < OpaqueAlpha;
-        if (UniformBorder(image) is not { } border) return backdrop;
+        // A picture with see-through pixels says itself what its backdrop is: its subject may touch the edge.
+        if (backdrop.Any(b => b) || UniformBorder(image) is not { } border) return backdrop;
 
         var stack = new Stack<int>();
         void Visit(int x, int y)

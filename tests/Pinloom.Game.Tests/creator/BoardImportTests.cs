@@ -115,4 +115,27 @@ public sealed class BoardImportTests : IDisposable
         Assert.Equal("Cancelled.", job.Failure);
         Assert.False(Directory.Exists(Path.Combine(boards.Folder, ".work")) && Directory.EnumerateFileSystemEntries(Path.Combine(boards.Folder, ".work")).Any());
     }
+
+    [Fact]
+    public void A_subject_on_transparency_keeps_the_parts_that_touch_the_edge_and_a_plain_backdrop_goes()
+    {
+        // An apple whose body fills the picture to its edges, under a stem on transparency.
+        using var art = new SKBitmap(20, 20, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        art.Erase(SKColors.Transparent);
+        for (var y = 4; y < 20; y++)
+            for (var x = 0; x < 20; x++) art.SetPixel(x, y, new SKColor(234, 133, 134));
+        for (var y = 0; y < 4; y++) art.SetPixel(9, y, new SKColor(181, 147, 127));
+        var onTransparency = PaletteGrid.From("Apple", PictureDecoder.Read(Pictures.Save(art, data, "apple.png", SKEncodedImageFormat.Png)));
+        Assert.Equal((20, 20), (onTransparency.Width, onTransparency.Height));
+        Assert.Equal((int)Colors.Red, onTransparency[0, 0]);
+
+        // The same red square on a plain grey backdrop: the backdrop is cropped away, the square kept.
+        using var photo = new SKBitmap(60, 60, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        photo.Erase(new SKColor(200, 200, 200));
+        for (var y = 20; y < 40; y++)
+            for (var x = 10; x < 30; x++) photo.SetPixel(x, y, new SKColor(234, 133, 134));
+        var onBackdrop = PaletteGrid.From("Square", PictureDecoder.Read(Pictures.Save(photo, data, "square.png", SKEncodedImageFormat.Png)));
+        Assert.Equal((20, 20), (onBackdrop.Width, onBackdrop.Height));
+        Assert.All(Enumerable.Range(0, 400), i => Assert.Equal((int)Colors.Red, onBackdrop[i % 20, i / 20]));
+    }
 }
