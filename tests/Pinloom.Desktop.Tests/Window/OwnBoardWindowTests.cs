@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Pinloom.Engine;
 using Xunit.Abstractions;
@@ -77,55 +76,37 @@ public sealed class OwnBoardWindowTests(ITestOutputHelper output) : IDisposable
         File.Copy(Apple, Path.Combine(profile, "pictures", "Apple.png"));
         Directory.CreateDirectory(Path.Combine(data, "no pictures"));
 
-        var where = Path.Combine(data, "window.txt");
-        var script = $"""
-            XDG_PICTURES_DIR='{data}/no pictures' dotnet "$HOST" --data-dir '{profile}' --size {Width}x{Height} --screen levels &
-            host=$!
-            w=$(xdotool search --sync --onlyvisible --name '^Pinloom$' | head -n 1)
-            echo "$DISPLAY $w" > '{where}'
-            wait $host
-            """;
-        using var host = HostProcess.StartUnderXvfb(script, $"-screen 0 {Width}x{Height}x24 -ac");
-        X11Target? target = null;
-        try
+        using var window = GameWindow.Open(
+            $"XDG_PICTURES_DIR='{data}/no pictures' dotnet \"$HOST\" --data-dir '{profile}' --size {Width}x{Height} --screen levels", data, Width, Height, output);
+        var target = window.Target;
+        Assert.True(target != null, "the window did not come up");
+        var hand = new XdotoolHand(target);
+        void Click(Vector2 p)
         {
-            Assert.True(Waiting.Until(() => File.Exists(where) && File.ReadAllText(where).Trim().Contains(' '), 60), "the window did not come up");
-            var parts = File.ReadAllText(where).Trim().Split(' ');
-            target = new X11Target(parts[0], ulong.Parse(parts[1], CultureInfo.InvariantCulture), Width, Height);
-            var hand = new XdotoolHand(target);
-            void Click(Vector2 p)
-            {
-                hand.Press([p], 0.05f);
-                hand.Release(0.05f);
-                Thread.Sleep(800);
-            }
-            // The level select comes up over the first board once the game has started.
-            ScreenGrab? last = null;
-            var shown = Waiting.Until(() => Looks(last = ScreenGrab.Of(target), at.MyBoards, TealSoft, 88), 60);
-            if (!shown) last?.SavePng(Shot("own-board-no-level-select.png"));
-            Assert.True(shown, "the level select's My boards button never showed");
-            Click(at.MyBoards);
-            Click(at.Create);
-            Click(at.FirstPicture);
-            Assert.True(Waiting.Until(() => Looks(ScreenGrab.Of(target), at.Keep, Coral, 78), 120), "the board was never made");
-            var made = ScreenGrab.Of(target);
-            made.SavePng(Shot("own-board-made.png"));
-            Click(at.Keep);
-            // The game has an Apple of its own, so the player's takes the next free name.
-            Assert.True(File.Exists(Path.Combine(profile, "boards", "Apple 2.json")), "Keep saved no board");
-            Click(at.Play);
-            Thread.Sleep(2500);
-            var playing = ScreenGrab.Of(target);
-            playing.SavePng(Shot("own-board-in-play.png"));
-            // The panels are gone: where Play stood, the board shows.
-            Assert.False(Looks(playing, at.Play, Coral, 62), "the My boards page is still up");
+            hand.Press([p], 0.05f);
+            hand.Release(0.05f);
+            Thread.Sleep(800);
         }
-        finally
-        {
-            if (target != null) X11Window.RequestClose(target.Display, target.Window);
-            if (!host.WaitForExit(30_000)) host.Kill(entireProcessTree: true);
-            output.WriteLine(host.StandardError.ReadToEnd());
-        }
+        // The level select comes up over the first board once the game has started.
+        ScreenGrab? last = null;
+        var shown = Waiting.Until(() => Looks(last = ScreenGrab.Of(target), at.MyBoards, TealSoft, 88), 60);
+        if (!shown) last?.SavePng(Shot("own-board-no-level-select.png"));
+        Assert.True(shown, "the level select's My boards button never showed");
+        Click(at.MyBoards);
+        Click(at.Create);
+        Click(at.FirstPicture);
+        Assert.True(Waiting.Until(() => Looks(ScreenGrab.Of(target), at.Keep, Coral, 78), 120), "the board was never made");
+        var made = ScreenGrab.Of(target);
+        made.SavePng(Shot("own-board-made.png"));
+        Click(at.Keep);
+        // The game has an Apple of its own, so the player's takes the next free name.
+        Assert.True(File.Exists(Path.Combine(profile, "boards", "Apple 2.json")), "Keep saved no board");
+        Click(at.Play);
+        Thread.Sleep(2500);
+        var playing = ScreenGrab.Of(target);
+        playing.SavePng(Shot("own-board-in-play.png"));
+        // The panels are gone: where Play stood, the board shows.
+        Assert.False(Looks(playing, at.Play, Coral, 62), "the My boards page is still up");
     }
 
     static string Apple => Path.Combine(HostProcess.SourceFolder!, "content", "Resources", "Pictures", "Apple.png");
