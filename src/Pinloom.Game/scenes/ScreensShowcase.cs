@@ -49,11 +49,10 @@ public static class ScreensShowcase
             case "offer":
                 ui.specialOfferView.Show();
                 break;
-            case "myboards":
-                world.FindFirst<OwnBoardsController>()?.OpenBoards();
-                break;
-            case "create":
-                world.FindFirst<OwnBoardsController>()?.OpenCreate();
+            case "myboards" or "create":
+                if (world.FindFirst<OwnBoardsController>() is not { } own) return false;
+                if (name == "create") own.OpenCreate();
+                else own.OpenBoards();
                 break;
         }
         return true;

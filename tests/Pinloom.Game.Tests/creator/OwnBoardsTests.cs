@@ -99,5 +99,10 @@ public sealed class OwnBoardsTests : IDisposable
         Assert.Empty(own.Saved);
         game.Harness.Step(10);
         Assert.Equal("Disc", game.Level?.Object.Name);
+
+        Assert.True(ScreensShowcase.Open(game.World, "create"));
+        Assert.True(own.view.Showing(own.view.createPanel));
+        Assert.True(ScreensShowcase.Open(game.World, "myboards"));
+        Assert.True(own.view.Showing(own.view.boardsPanel));
     }
 }
