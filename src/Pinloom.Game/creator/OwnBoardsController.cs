@@ -294,8 +294,9 @@ public sealed class OwnBoardsController : Component
         {
             action();
         }
-        catch (Exception e) when (e is ImportProblem or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is ImportProblem or IOException or UnauthorizedAccessException or DllNotFoundException or TypeInitializationException)
         {
+            // The last two: a build of the game whose image library is missing on this machine.
             Say(e.Message);
             return;
         }

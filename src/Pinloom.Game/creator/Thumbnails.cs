@@ -37,8 +37,9 @@ public sealed class Thumbnails
             using var small = bitmap.Resize(info, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
             return small == null ? null : PictureDecoder.From(small);
         }
-        catch (Exception e) when (e is ImportProblem or IOException or UnauthorizedAccessException)
+        catch (Exception)
         {
+            // A file that does not decode (or a machine without the image library) shows no preview; choosing it says why.
             return null;
         }
     }
