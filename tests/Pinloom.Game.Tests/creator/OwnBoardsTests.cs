@@ -105,4 +105,35 @@ public sealed class OwnBoardsTests : IDisposable
         Assert.True(ScreensShowcase.Open(game.World, "myboards"));
         Assert.True(own.view.Showing(own.view.boardsPanel));
     }
+
+    [Fact]
+    public void A_board_is_renamed_by_typing_on_its_page_and_deleted_there()
+    {
+        using var game = Start();
+        game.Harness.Step(5);
+        var own = game.World.FindFirst<OwnBoardsController>()!;
+        var disc = Json.Deserialize<LevelTemplate>(File.ReadAllText(Path.Combine(content.Root, "Levels", "Disc.json")))!;
+        own.Boards.Save("Moon", disc, File.ReadAllBytes(Path.Combine(content.Root, "Pictures", "Disc.png")));
+        own.OpenBoards();
+        own.view.boardSlots[0].OnClick.Invoke();
+        own.view.renameBtn.OnClick.Invoke();
+        Assert.True(own.view.Showing(own.view.renamePanel));
+
+        foreach (var _ in "Moon")
+        {
+            game.World.Input.QueueKeyTap(Key.Backspace);
+            game.Harness.Step();
+        }
+        game.World.Input.AddTypedText("Full moon");
+        game.Harness.Step();
+        Assert.Equal("Full moon|", own.view.renameText.Text);
+        game.World.Input.QueueKeyTap(Key.Enter);
+        game.Harness.Step();
+        Assert.True(own.view.Showing(own.view.boardsPanel));
+        Assert.Equal(["Full moon"], own.Saved.Select(b => b.Name));
+
+        own.view.deleteBtn.OnClick.Invoke();
+        Assert.Empty(own.Saved);
+        Assert.True(own.view.boardsEmpty.Object.ActiveSelf);
+    }
 }
