@@ -23,6 +23,13 @@ public sealed class PictureGrid
 
     public int this[int x, int y] => x < 0 || y < 0 || x >= Width || y >= Height ? -1 : labels[y * Width + x];
 
+    /// <summary>A grid of palette indices (-1 for none), bottom row first.</summary>
+    public static PictureGrid Of(string name, int width, int height, int[] labels)
+    {
+        if (width <= 0 || height <= 0 || labels.Length != width * height) throw new ArgumentException($"{labels.Length} labels do not fill {width} x {height}.");
+        return new PictureGrid(name, width, height, (int[])labels.Clone());
+    }
+
     public static PictureGrid Read(string path, IReadOnlyList<Color32> palette)
     {
         var texture = ImageLoader.LoadTexture(path) ?? throw new IOException($"'{path}' is not a picture.");

@@ -23,6 +23,6 @@ switch (command)
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Pinloom.LevelBuilder build [names...] | validate [names...] | sheet | diagnose name");
+    Console.Error.WriteLine("usage: Pinloom.LevelBuilder build [names...] | validate [names...] | people [names...] | person name seed | sheet [--play] | diagnose name");
     return 2;
 }

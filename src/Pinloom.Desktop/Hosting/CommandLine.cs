@@ -53,6 +53,7 @@ public static class CommandLine
             LevelShots = result.GetValue(o.LevelShots),
             ExportLevel = result.GetValue(o.ExportLevel),
             ExportOut = result.GetValue(o.Out),
+            Import = result.GetValue(o.Import),
         }, 0);
     }
 
@@ -118,6 +119,7 @@ public static class CommandLine
         public readonly Option<string?> LevelShots = new("--level-shots") { Description = "With --autoplay: save each finished level's results screen as a PNG in DIR", HelpName = "DIR" };
         public readonly Option<string?> ExportLevel = new("--export-level") { Description = "Let the bot play this level without a window and save its picture (PNG) and time-lapse (GIF) in --out", HelpName = "NAME" };
         public readonly Option<string?> Out = new("--out") { Description = "Folder for the files of --export-level", HelpName = "DIR" };
+        public readonly Option<string?> Import = new("--import") { Description = "Make a board from this picture (or add this shared board file) once the game runs", HelpName = "FILE" };
         public readonly Option<string?> Screen = new("--screen") { Description = "Open this screen once the game runs: " + string.Join(", ", ScreensShowcase.Names), HelpName = "NAME" };
 
         public Definition()
@@ -139,7 +141,7 @@ public static class CommandLine
             Root = new RootCommand("Pinloom: wind coloured thread round the pins of a board and draw the picture.")
             {
                 DataDir, Seed, Size, Fullscreen, Quality, Fps, Screenshot, Frames, Headless, Autoplay, Levels, BenchFrames, TraceInput, Demo, Screen, LevelShots,
-                ExportLevel, Out,
+                ExportLevel, Out, Import,
             };
             Screen.AcceptOnlyFromAmong([.. ScreensShowcase.Names]);
             VersionAction.UseFor(Root);

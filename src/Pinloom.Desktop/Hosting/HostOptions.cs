@@ -65,6 +65,9 @@ public sealed record HostOptions
     /// <summary>The folder --export-level writes into.</summary>
     public string? ExportOut { get; init; }
 
+    /// <summary>A picture to make a board from, or a shared board file to add, once the game runs.</summary>
+    public string? Import { get; init; }
+
     /// <summary>True when the player bot has the pointer: the mouse is then left out of the game.</summary>
     public bool BotPlays => Autoplay || Screen is "results" or "comments";
 

@@ -138,6 +138,7 @@ static class WindowRunner
         var world = session.World;
         using var stop = new StopSignal();
         var input = new InputBridge();
+        var dropped = new DroppedFiles(options.Import);
         var limit = options.FrameLimit;
         var frames = 0;
         var wasFocused = false;
@@ -156,6 +157,7 @@ static class WindowRunner
             if (wanted != fps) Raylib.SetTargetFPS(fps = wanted);
 
             input.Feed(world.Input, window.Height, pointer: !options.BotPlays);
+            dropped.Feed(world);
             if (input.WasPressed(Key.F11)) window.ToggleFullscreen();
             UpdateScreen(window);
 

@@ -39,6 +39,8 @@ sealed class InputBridge
         }
 
         FeedPad(input);
+        for (var c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
+            input.AddTypedText(char.ConvertFromUtf32(c));
 
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) input.AddScroll(wheel);

@@ -12,6 +12,7 @@ public static partial class Resources
     static readonly List<Loader> loaders = new();
     static readonly AssetCache cache = new();
     static string? root;
+    static readonly Dictionary<string, string> mounts = new(StringComparer.Ordinal);
 
     static Resources() => RegisterBuiltIns();
 
@@ -27,6 +28,24 @@ public static partial class Resources
             lock (gate) root = Path.GetFullPath(value);
             cache.Clear();
         }
+    }
+
+    /// <summary>
+    /// Serves paths that begin with "<paramref name="name"/>/" from <paramref name="folder"/> instead of the content
+    /// folder (the player's own files, say). A mount outlives <see cref="Reset"/>: it is where files are, not what was loaded.
+    /// </summary>
+    public static void Mount(string name, string folder)
+    {
+        if (string.IsNullOrEmpty(name) || name.Contains('/') || name.Contains('\\')) throw new ArgumentException("A mount is named by one folder name.", nameof(name));
+        lock (gate) mounts[name] = Path.GetFullPath(folder);
+        cache.Clear();
+    }
+
+    /// <summary>Stops serving the named mount.</summary>
+    public static void Unmount(string name)
+    {
+        lock (gate) mounts.Remove(name);
+        cache.Clear();
     }
 
     /// <summary>How many assets the cache holds.</summary>
@@ -137,19 +156,33 @@ public static partial class Resources
         }
     }
 
+    /// <summary>The folder a path is served from and the prefix of its cache key; a mounted path loses its mount's name.</summary>
+    static (string Folder, string Prefix) FolderOf(ref string relative)
+    {
+        var slash = relative.IndexOf('/');
+        lock (gate)
+            if (slash > 0 && mounts.TryGetValue(relative[..slash], out var folder))
+            {
+                var prefix = relative[..(slash + 1)];
+                relative = relative[(slash + 1)..];
+                return (Path.TrimEndingDirectorySeparator(folder), prefix);
+            }
+        return (Path.TrimEndingDirectorySeparator(Root), "");
+    }
+
     /// <summary>The loader and file a path names for the type asked for, or null.</summary>
     static Target? Resolve(Type requested, string path)
     {
         if (string.IsNullOrEmpty(path)) return null;
-        var contentRoot = Path.TrimEndingDirectorySeparator(Root);
         var relative = path.Replace('\\', '/');
+        var (contentRoot, prefix) = FolderOf(ref relative);
         var full = Path.GetFullPath(Path.Combine(contentRoot, relative));
         if (Path.IsPathRooted(relative) || !full.StartsWith(contentRoot + Path.DirectorySeparatorChar, StringComparison.Ordinal))
         {
             Log.Warning($"Resource path '{path}' leaves the content folder {contentRoot}; nothing is loaded.");
             return null;
         }
-        var key = full[(contentRoot.Length + 1)..].Replace('\\', '/');
+        var key = prefix + full[(contentRoot.Length + 1)..].Replace('\\', '/');
         var candidates = LoadersFor(requested);
         if (candidates.Length == 0)
         {

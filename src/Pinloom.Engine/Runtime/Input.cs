@@ -51,6 +51,10 @@ public sealed class Input
     public float ScrollDelta { get; private set; }
     float nextScroll;
 
+    /// <summary>Characters typed this frame, in order (for text fields; keys for actions are <see cref="GetKeyDown"/>).</summary>
+    public string TypedText { get; private set; } = "";
+    readonly System.Text.StringBuilder nextTyped = new();
+
     public bool GetKey(Key key) => held.Contains(key);
     public bool GetKeyDown(Key key) => down.Contains(key);
     public bool GetKeyUp(Key key) => up.Contains(key);
@@ -115,6 +119,9 @@ public sealed class Input
         steeredHeld = isHeld;
     }
 
+    /// <summary>Characters typed since the last frame.</summary>
+    public void AddTypedText(string text) => nextTyped.Append(text);
+
     internal void BeginFrame()
     {
         PointerIsSteered = steeredPosition != null;
@@ -152,6 +159,8 @@ public sealed class Input
 
         ScrollDelta = nextScroll;
         nextScroll = 0f;
+        TypedText = nextTyped.ToString();
+        nextTyped.Clear();
     }
 
     internal void BeginStep()

@@ -29,7 +29,8 @@ public static class BoardTrial
     public static readonly IReadOnlyList<(int Width, int Height)> Screens = [(1080, 1920), (540, 960)];
 
     /// <summary>
-    /// Plays <c>Levels/&lt;level&gt;</c> from the content folder as the onboarding level of a fresh game.
+    /// Plays <c>Levels/&lt;level&gt;</c> from the content folder as the onboarding level of a fresh game; a level
+    /// named with a folder ("Mine/Kite") is played from that resource path instead.
     /// Leaves the shared services (bus, preferences, haptics, resources) reset behind it.
     /// </summary>
     public static Result Play(string contentRoot, string level, GameContent? catalogues = null, Action<PlayerBot>? tune = null, Action<int>? afterFrame = null,
@@ -83,7 +84,7 @@ public static class BoardTrial
 
         var content = new GameContent
         {
-            Levels = new LevelsConfig { obLevel = new LevelsGroupConfig.DynamicLevel($"Assets/Resources/Levels/{level}.json") },
+            Levels = new LevelsConfig { obLevel = new LevelsGroupConfig.DynamicLevel($"Assets/Resources/{(level.Contains('/') ? level : "Levels/" + level)}.json") },
         };
         if (catalogues != null)
         {

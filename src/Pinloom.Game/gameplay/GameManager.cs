@@ -98,7 +98,7 @@ public sealed partial class GameManager : Component
     /// <summary>Loads the selected level onto the board, replacing the current one, and starts it when asked.</summary>
     public void LoadLevel(bool startLevel)
     {
-        var reference = levelsConfig.GetLevel(selectedGroup, selectedLevel);
+        var reference = ownBoard ?? levelsConfig.GetLevel(selectedGroup, selectedLevel);
         reference.LoadAsync(template =>
         {
             if (template == null)
@@ -141,6 +141,7 @@ public sealed partial class GameManager : Component
 
     public void NextLevel()
     {
+        if (NextOwnBoard()) return;
         selectedLevel++;
         if (selectedLevel >= levelsConfig.GetGroup(selectedGroup).Count)
         {
@@ -154,6 +155,7 @@ public sealed partial class GameManager : Component
 
     public void SetLevel(GameEvents.SetLevel evnt)
     {
+        ownBoard = null;
         selectedGroup = evnt.groupIndex;
         selectedLevel = evnt.levelIndex;
         LoadLevel(true);
@@ -162,6 +164,7 @@ public sealed partial class GameManager : Component
     public void CheckInterstitial()
     {
         wallet.SaveCurrency();
+        if (ownBoard != null) return;
         if (!(currentTime < 0 && levelsFinished > interstitial_min_level)) return;
         if (SDKInitializer.Instance == null || !SDKInitializer.Instance.ShowInterstitial()) return;
         currentTime = interstitial_delay;

@@ -41,6 +41,7 @@ public static class GameScene
         scene.Add(PinHintsRig.Create(manager, ui.gameView));
         scene.Add(GalleryRig.Create(manager, ui, options.DataFolder));
         ControlsRig.AddTo(scene, manager, ui);
+        if (options.OwnBoards is { } own) scene.Add(CreatorRig.Create(manager, ui, own.BoardsFolder, own.ExportFolder, own.PictureFolders));
     }
 }
 
@@ -56,6 +57,16 @@ public sealed class GameSceneOptions
     /// <summary>Where the level in play and the posts are kept; null keeps nothing (tests that do not look at them).</summary>
     public string? DataFolder { get; init; }
 
+    /// <summary>Where the player's own boards, their shared copies and the pictures to make them from are; null leaves them out.</summary>
+    public OwnBoardFolders? OwnBoards { get; init; }
+
     /// <summary>Loads the music and effect clips; tests run without them.</summary>
     public bool LoadSounds { get; init; } = true;
+}
+
+/// <summary>The folders of the player's own boards: <c>boards/</c>, <c>exports/</c> and those the Create page lists.</summary>
+public sealed record OwnBoardFolders(string BoardsFolder, string ExportFolder, List<string> PictureFolders)
+{
+    public static OwnBoardFolders In(string dataFolder) =>
+        new(Path.Combine(dataFolder, "boards"), Path.Combine(dataFolder, "exports"), Pinloom.PictureFolders.Default(dataFolder));
 }

@@ -29,6 +29,8 @@ sealed record OnboardingBoard(string Level, Vector2 End, int Pins, Color32 Threa
         try
         {
             using var session = GameSession.Start(new HostOptions { DataDir = data, Headless = true, Size = (width, height), Seed = 1 }, SilentHaptics.Instance);
+            // The driver of an earlier game in this process may still be the instance until this one's is made.
+            bool Ready() => GameManager.Instance is { } game && game.Object.World == session.World && game.instantiatedLevel != null && game.playerRope.interact;
             for (var frame = 0; frame < 900 && !Ready(); frame++) session.World.Tick(1f / 60f);
             Assert.True(Ready(), "the onboarding board never took the finger");
             var game = GameManager.Instance;
@@ -51,7 +53,6 @@ sealed record OnboardingBoard(string Level, Vector2 End, int Pins, Color32 Threa
             Directory.Delete(data, recursive: true);
         }
 
-        static bool Ready() => GameManager.Instance?.instantiatedLevel != null && GameManager.Instance.playerRope.interact;
     }
 
     /// <summary>One loop a stroke, each starting where the end was left by the one before.</summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Pinloom.Engine;
 using Xunit.Abstractions;
@@ -28,61 +27,41 @@ public sealed class OnboardingWindowTests(ITestOutputHelper output) : IDisposabl
         var board = OnboardingBoard.Read(Width, Height, Loops);
         output.WriteLine($"{board.Level}: end at {board.End}, {board.Pins} pins, Done at {board.Done}, loops of {string.Join(", ", board.Loops.Select(l => l.Points.Count))} samples");
 
-        var where = Path.Combine(data, "window.txt");
-        var script = $"""
-            dotnet "$HOST" --data-dir '{data}/profile' --size {Width}x{Height} &
-            host=$!
-            w=$(xdotool search --sync --onlyvisible --name '^Pinloom$' | head -n 1)
-            echo "$DISPLAY $w" > '{where}'
-            wait $host
-            """;
-        // Without access control, so that this test process may read the window too.
-        using var host = HostProcess.StartUnderXvfb(script, $"-screen 0 {Width}x{Height}x24 -ac");
-        X11Target? target = null;
-        try
+        using var window = GameWindow.Open($"dotnet \"$HOST\" --data-dir '{data}/profile' --size {Width}x{Height}", data, Width, Height, output);
+        var target = window.Target;
+        Assert.True(target != null, "the window did not come up");
+        // The board is up once its thread's end shows and the place where Done will stand keeps its look.
+        ScreenGrab? previous = null;
+        Assert.True(Waiting.Until(() =>
         {
-            Assert.True(Waiting.Until(() => File.Exists(where) && File.ReadAllText(where).Trim().Contains(' '), 60), "the window did not come up");
-            var parts = File.ReadAllText(where).Trim().Split(' ');
-            target = new X11Target(parts[0], ulong.Parse(parts[1], CultureInfo.InvariantCulture), Width, Height);
-            // The board is up once its thread's end shows and the place where Done will stand keeps its look.
-            ScreenGrab? previous = null;
-            Assert.True(Waiting.Until(() =>
-            {
-                var grab = ScreenGrab.Of(target);
-                var settled = EndShows(grab, board) && previous != null && ChangedShare(grab, previous, board.Done) == 0f;
-                previous = grab;
-                return settled;
-            }, 60), "the board with the thread's end never came up");
-            var bare = previous!;
+            var grab = ScreenGrab.Of(target);
+            var settled = EndShows(grab, board) && previous != null && ChangedShare(grab, previous, board.Done) == 0f;
+            previous = grab;
+            return settled;
+        }, 60), "the board with the thread's end never came up");
+        var bare = previous!;
 
-            var hand = new XdotoolHand(target);
-            var clock = System.Diagnostics.Stopwatch.StartNew();
-            var first = board.Loops[0].Points;
-            hand.Press(first.Take(first.Count / 2).ToList(), OnboardingBoard.SampleSeconds);
-            var midPlay = ScreenGrab.Of(target);
-            midPlay.SavePng(Shot("onboarding-mid-play.png"));
-            Assert.False(DoneShows(midPlay, bare, board.Done), "Done showed half way round, with pins still bare");
-            hand.Move(first.Skip(first.Count / 2), OnboardingBoard.SampleSeconds);
-            hand.Release(OnboardingBoard.SampleSeconds);
-            var loops = 1;
-            ScreenGrab? last = null;
-            // A person who sees no Done goes round once more.
-            while (!Waiting.Until(() => DoneShows(last = ScreenGrab.Of(target), bare, board.Done), 3) && loops < board.Loops.Count)
-            {
-                var again = board.Loops[loops++].Points;
-                hand.Press(again, OnboardingBoard.SampleSeconds);
-                hand.Release(OnboardingBoard.SampleSeconds);
-            }
-            last!.SavePng(Shot("onboarding-done.png"));
-            output.WriteLine($"{loops} loop(s), {clock.Elapsed.TotalSeconds:0.0} s from the first press to the last look");
-            Assert.True(DoneShows(last, bare, board.Done), $"no Done after {loops} loop(s) round the board (see {Shot("onboarding-done.png")})");
-        }
-        finally
+        var hand = new XdotoolHand(target);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var first = board.Loops[0].Points;
+        hand.Press(first.Take(first.Count / 2).ToList(), OnboardingBoard.SampleSeconds);
+        var midPlay = ScreenGrab.Of(target);
+        midPlay.SavePng(Shot("onboarding-mid-play.png"));
+        Assert.False(DoneShows(midPlay, bare, board.Done), "Done showed half way round, with pins still bare");
+        hand.Move(first.Skip(first.Count / 2), OnboardingBoard.SampleSeconds);
+        hand.Release(OnboardingBoard.SampleSeconds);
+        var loops = 1;
+        ScreenGrab? last = null;
+        // A person who sees no Done goes round once more.
+        while (!Waiting.Until(() => DoneShows(last = ScreenGrab.Of(target), bare, board.Done), 3) && loops < board.Loops.Count)
         {
-            if (target != null) X11Window.RequestClose(target.Display, target.Window);
-            if (!host.WaitForExit(30_000)) host.Kill(entireProcessTree: true);
-            output.WriteLine(host.StandardError.ReadToEnd());
+            var again = board.Loops[loops++].Points;
+            hand.Press(again, OnboardingBoard.SampleSeconds);
+            hand.Release(OnboardingBoard.SampleSeconds);
         }
+        last!.SavePng(Shot("onboarding-done.png"));
+        output.WriteLine($"{loops} loop(s), {clock.Elapsed.TotalSeconds:0.0} s from the first press to the last look");
+        Assert.True(DoneShows(last, bare, board.Done), $"no Done after {loops} loop(s) round the board (see {Shot("onboarding-done.png")})");
     }
 
     static string Shot(string name) => Path.Combine(HostProcess.SourceFolder ?? ".", "artifacts", "screens", name);

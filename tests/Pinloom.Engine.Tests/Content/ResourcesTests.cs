@@ -89,6 +89,32 @@ public sealed class ResourcesTests : IDisposable
         Assert.Same(Resources.Load<TextAsset>("Levels/Heart"), Resources.Load<TextAsset>("Pictures/../Levels/Heart"));
 
     [Fact]
+    public void A_mounted_folder_serves_its_own_paths_survives_a_reset_and_cannot_be_left()
+    {
+        using var mine = new TempFolder();
+        mine.Write("Mine.json", "mine");
+        mine.Write("Levels/Heart.json", "my heart");
+        Resources.Mount("Mine", mine.Path);
+        try
+        {
+            Assert.Equal("my heart", Resources.Load<TextAsset>("Mine/Levels/Heart")!.Text);
+            Assert.Equal("{ \"levelName\": \"Heart\", \"pins\": [1, 2, 3], }", Resources.Load<TextAsset>("Levels/Heart")!.Text);
+            Resources.Reset();
+            Resources.Root = content.Path;
+            Assert.Equal("my heart", Resources.Load<TextAsset>("Mine/Levels/Heart")!.Text);
+            using var log = Log.Capture();
+            Assert.Null(Resources.Load<TextAsset>("Mine/../Mine"));
+            Assert.Null(Resources.Load<TextAsset>("Mine/../../outside"));
+            Assert.Equal(2, log.Entries.Count(e => e.Level == LogLevel.Warning));
+        }
+        finally
+        {
+            Resources.Unmount("Mine");
+        }
+        Assert.Null(Resources.Load<TextAsset>("Mine/Levels/Heart"));
+    }
+
+    [Fact]
     public void The_type_asked_for_chooses_the_loader_and_each_type_has_its_own_cache_slot()
     {
         Resources.RegisterJson<LevelRecord>();

@@ -7,7 +7,8 @@ public class ShowcaseTests
     [Fact]
     public void Every_named_screen_opens_in_a_running_game_and_an_unknown_name_is_refused()
     {
-        foreach (var name in ScreensShowcase.Names)
+        // The player's own boards' pages need their folders: those are opened where the game has them (OwnBoardsTests).
+        foreach (var name in ScreensShowcase.Names.Except(["myboards", "create"]))
         {
             using var bed = new ScreensBed(ScreensBed.Returning);
             Assert.True(ScreensShowcase.Open(bed.Game.World, name), name);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pinloom.Engine;
 
-namespace Pinloom.LevelBuilder;
+namespace Pinloom;
 
 /// <summary>
 /// Settles a layout on what people's loops actually do. A dozen human-style players (other seeds than the ones
@@ -9,17 +9,25 @@ namespace Pinloom.LevelBuilder;
 /// them wound goes, and each colour's routes follow the threads they laid. Removing pins changes how the loops
 /// run, so it plays again until the layout stays the same.
 /// </summary>
-static class HumanFit
+public static class HumanFit
 {
-    static readonly int[] DesignSeeds = Enumerable.Range(101, 12).ToArray();
-    const int MaxRounds = 4;
+    public static readonly int[] DesignSeeds = Enumerable.Range(101, 12).ToArray();
+    public const int MaxRounds = 4;
 
-    public static LevelTemplate Settle(LevelTemplate level, string name, GameContent catalogues, float agreement)
+    /// <summary>Plays a round of fitting goes per step; <paramref name="played"/> hears of each go.</summary>
+    public static LevelTemplate Settle(LevelTemplate level, BoardWorkspace workspace, GameContent? catalogues, float agreement,
+        Action? played = null, CancellationToken cancel = default)
     {
         for (var round = 0; round < MaxRounds; round++)
         {
-            File.WriteAllText(Repo.LevelPath(name), Json.Serialize(level, indent: true));
-            var goes = DesignSeeds.Select(seed => HumanTrial.Play(Repo.Content, name, seed, catalogues)).ToList();
+            workspace.Write(level);
+            var goes = new List<HumanTrial.Result>();
+            foreach (var seed in DesignSeeds)
+            {
+                cancel.ThrowIfCancellationRequested();
+                goes.Add(HumanTrial.Play(workspace.ContentRoot, workspace.LevelKey, seed, catalogues));
+                played?.Invoke();
+            }
             var settled = Refit(level, goes, agreement);
             if (SameWants(level, settled)) return settled;
             level = settled;

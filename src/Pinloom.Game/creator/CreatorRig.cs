@@ -1,0 +1,33 @@
+using Pinloom.Engine;
+using TavikLibrary;
+using static Pinloom.ScreensKit;
+using static Pinloom.ScreensStyle;
+
+namespace Pinloom;
+
+/// <summary>The own boards' canvas and controller, and the "My boards" button they add to the level select screen.</summary>
+public static class CreatorRig
+{
+    public static SceneObject Create(GameManager manager, UIController ui, string boardsFolder, string exportFolder, List<string> pictureFolders)
+    {
+        var canvas = UIBuilder.CreateCanvas("Creator", sortingOrder: 11);
+        var safe = canvas.AddElement("Safe Area").Fill();
+        safe.AddComponent(new SafeArea { rect = safe.Rect() });
+        var view = CreatorScreens.Build(safe);
+        var controller = (OwnBoardsController)canvas.AddComponent(new OwnBoardsController
+        {
+            view = view,
+            manager = manager,
+            levelSelect = ui.levelSelectView,
+            boardsFolder = boardsFolder,
+            exportFolder = exportFolder,
+            pictureFolders = pictureFolders,
+        });
+
+        var levels = ui.levelSelectView;
+        var card = levels.bg.Transform.Find("Card")?.Find("Face")?.Object ?? levels.bg;
+        var open = PillButton(card, "My Boards", "My boards", "Board", TealSoft, Teal).Place(AnchorPreset.Bottom, 0, 230, 400, 110);
+        open.OnClick.AddContentListener(controller, c => c.OpenBoards());
+        return canvas;
+    }
+}

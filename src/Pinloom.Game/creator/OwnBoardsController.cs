@@ -1,0 +1,321 @@
+using Pinloom.Engine;
+
+namespace Pinloom;
+
+/// <summary>
+/// Runs the player's own boards: the My boards page (play, rename, delete, share), the Create page, picture import in
+/// the background with its progress and Cancel, and keeping or discarding what it made. Every problem ends on the
+/// message panel and in the log; the game goes on.
+/// </summary>
+public sealed class OwnBoardsController : Component
+{
+    public CreatorView view = null!;
+    public GameManager manager = null!;
+    public LevelSelectView levelSelect = null!;
+    public string boardsFolder = "";
+    public string exportFolder = "";
+    public List<string> pictureFolders = new();
+
+    MyBoards boards = null!;
+    readonly Thumbnails thumbnails = new();
+    List<MyBoards.Saved> saved = new();
+    List<string> pictures = new();
+    int boardsPage, picturesPage, chosen = -1;
+    string renaming = "";
+
+    public MyBoards Boards => boards;
+    public IReadOnlyList<MyBoards.Saved> Saved => saved;
+    /// <summary>The import under way, or null.</summary>
+    public BoardImportJob? Job { get; private set; }
+    /// <summary>What the last import made, until kept or discarded.</summary>
+    public BoardDraft? Draft { get; private set; }
+    public string Message => view.messageText.Text;
+
+    protected override void OnCreate()
+    {
+        boards = new MyBoards(boardsFolder);
+        try
+        {
+            boards.MountAsResources();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The boards folder {boardsFolder} cannot be made: {e.Message}");
+        }
+    }
+
+    protected override void OnStart()
+    {
+        Wire(view.boardsClose, () => view.Show(null));
+        Wire(view.createBtn, OpenCreate);
+        Wire(view.playBtn, () => Play(chosen));
+        Wire(view.renameBtn, BeginRename);
+        Wire(view.deleteBtn, () => Delete(chosen));
+        Wire(view.shareBtn, () => Share(chosen));
+        Wire(view.boardsPrev, () => TurnBoards(-1));
+        Wire(view.boardsNext, () => TurnBoards(1));
+        for (var i = 0; i < CreatorView.Slots; i++)
+        {
+            var slot = i;
+            Wire(view.boardSlots[i], () => Choose(boardsPage * CreatorView.Slots + slot));
+            Wire(view.pictureSlots[i], () => ImportAt(picturesPage * CreatorView.Slots + slot));
+        }
+        Wire(view.createClose, OpenBoards);
+        Wire(view.picturesPrev, () => TurnPictures(-1));
+        Wire(view.picturesNext, () => TurnPictures(1));
+        Wire(view.cancelBtn, () => Job?.Cancel());
+        Wire(view.keepBtn, Keep);
+        Wire(view.discardBtn, Discard);
+        Wire(view.renameOk, FinishRename);
+        Wire(view.renameCancel, OpenBoards);
+        Wire(view.messageOk, OpenBoards);
+    }
+
+    static void Wire(Button button, Action call)
+    {
+        button.OnClick.RemoveAllListeners();
+        button.OnClick.AddListener(call);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (Job != null) Follow(Job);
+        if (view.Showing(view.createPanel)) ShowPictures();
+        if (view.Showing(view.renamePanel)) Type();
+    }
+
+    // ---- My boards ----
+
+    public void OpenBoards()
+    {
+        saved = boards.List();
+        chosen = Math.Clamp(chosen, saved.Count == 0 ? -1 : 0, saved.Count - 1);
+        boardsPage = Math.Clamp(boardsPage, 0, PageCount(saved.Count) - 1);
+        view.Show(view.boardsPanel);
+        ShowBoards();
+    }
+
+    void ShowBoards()
+    {
+        view.boardsEmpty.Object.SetActive(saved.Count == 0);
+        for (var i = 0; i < CreatorView.Slots; i++)
+        {
+            var at = boardsPage * CreatorView.Slots + i;
+            view.boardSlots[i].Object.SetActive(at < saved.Count);
+            view.boardMarks[i].SetActive(at == chosen);
+            if (at >= saved.Count) continue;
+            view.boardNames[i].Text = saved[at].Name;
+            view.boardPictures[i].Sprite = PictureOf(saved[at].Name);
+        }
+        foreach (var b in new[] { view.playBtn, view.renameBtn, view.deleteBtn, view.shareBtn }) b.Interactable = chosen >= 0;
+        view.boardsPrev.Interactable = boardsPage > 0;
+        view.boardsNext.Interactable = boardsPage + 1 < PageCount(saved.Count);
+    }
+
+    Sprite? PictureOf(string name)
+    {
+        var texture = ImageLoader.LoadTexture(Path.Combine(boards.Folder, name + ".png"));
+        if (texture == null) return null;
+        texture.Filter = TextureFilter.Point;
+        return Sprite.Create(texture);
+    }
+
+    public void Choose(int index)
+    {
+        if (index < 0 || index >= saved.Count) return;
+        chosen = index;
+        ShowBoards();
+    }
+
+    void TurnBoards(int by)
+    {
+        boardsPage = Math.Clamp(boardsPage + by, 0, PageCount(saved.Count) - 1);
+        ShowBoards();
+    }
+
+    /// <summary>Plays the chosen own board; Next after its results goes on to the next one.</summary>
+    public void Play(int index)
+    {
+        if (index < 0 || index >= saved.Count) return;
+        view.Show(null);
+        if (levelSelect.bg.ActiveSelf) levelSelect.Close.OnClick.Invoke();
+        manager.PlayOwnBoard(saved.Select(s => MyBoards.Reference(s.Name)).ToList(), index);
+    }
+
+    public void Delete(int index)
+    {
+        if (index < 0 || index >= saved.Count) return;
+        Attempt(() => boards.Delete(saved[index].Name), then: OpenBoards);
+    }
+
+    /// <summary>Writes the board to one file in the exports folder, to share, and says where.</summary>
+    public void Share(int index)
+    {
+        if (index < 0 || index >= saved.Count) return;
+        var file = Path.Combine(exportFolder, saved[index].Name + MyBoards.FileExtension);
+        Attempt(() =>
+        {
+            Directory.CreateDirectory(exportFolder);
+            boards.Export(saved[index].Name, file);
+        }, then: () => Say($"Saved to {file}", problem: false));
+    }
+
+    void BeginRename()
+    {
+        if (chosen < 0) return;
+        renaming = saved[chosen].Name;
+        view.renameText.Text = renaming;
+        view.Show(view.renamePanel);
+    }
+
+    void Type()
+    {
+        foreach (var c in Input.TypedText)
+            if (renaming.Length < BoardName.MaxLength && !char.IsControl(c)) renaming += c;
+        if (Input.GetKeyDown(Key.Backspace) && renaming.Length > 0) renaming = renaming[..^1];
+        view.renameText.Text = renaming + "|";
+        if (Input.GetKeyDown(Key.Enter)) FinishRename();
+    }
+
+    void FinishRename() => Rename(chosen, renaming.Trim());
+
+    public void Rename(int index, string name)
+    {
+        if (index < 0 || index >= saved.Count) return;
+        if (name == saved[index].Name)
+        {
+            OpenBoards();
+            return;
+        }
+        if (ShippedName(name)) Say($"\"{name}\" is the name of one of the game's own boards: choose another.");
+        else Attempt(() => boards.Rename(saved[index].Name, name), then: OpenBoards);
+    }
+
+    // ---- Create ----
+
+    public void OpenCreate()
+    {
+        pictures = PictureFolders.Files(pictureFolders);
+        picturesPage = 0;
+        view.Show(view.createPanel);
+    }
+
+    void ShowPictures()
+    {
+        view.picturesEmpty.Object.SetActive(pictures.Count == 0);
+        for (var i = 0; i < CreatorView.Slots; i++)
+        {
+            var at = picturesPage * CreatorView.Slots + i;
+            view.pictureSlots[i].Object.SetActive(at < pictures.Count);
+            if (at >= pictures.Count) continue;
+            view.pictureNames[i].Text = Path.GetFileNameWithoutExtension(pictures[at]);
+            if (thumbnails.TryGet(pictures[at], out var sprite)) view.pictureThumbs[i].Sprite = sprite;
+        }
+        view.picturesPrev.Interactable = picturesPage > 0;
+        view.picturesNext.Interactable = picturesPage + 1 < PageCount(pictures.Count);
+    }
+
+    void TurnPictures(int by) => picturesPage = Math.Clamp(picturesPage + by, 0, PageCount(pictures.Count) - 1);
+
+    void ImportAt(int index)
+    {
+        if (index >= 0 && index < pictures.Count) Import(pictures[index]);
+    }
+
+    /// <summary>
+    /// Takes a dropped or chosen file: a shared board file is checked and saved at once; a picture starts a build in
+    /// the background, shown with its progress.
+    /// </summary>
+    public void Import(string file)
+    {
+        if (Job != null)
+        {
+            Say("A board is being made already: wait for it, or cancel it first.");
+            return;
+        }
+        if (file.EndsWith(MyBoards.FileExtension, StringComparison.OrdinalIgnoreCase))
+        {
+            string name = "";
+            Attempt(() => name = boards.Import(file, ShippedName), then: () =>
+            {
+                OpenBoards();
+                Choose(saved.FindIndex(s => s.Name == name));
+            });
+            return;
+        }
+        Draft = null;
+        Job = BoardImportJob.Start(file, boards, ContentRoot.Find(), ShippedName);
+        view.progressFill.FillAmount = 0f;
+        view.progressText.Text = "Reading the picture";
+        view.Show(view.progressPanel);
+    }
+
+    void Follow(BoardImportJob job)
+    {
+        view.progressFill.FillAmount = job.Progress;
+        view.progressText.Text = job.Progress < 0.05f ? "Reading the picture" : $"Laying out the pins: {job.Progress * 100f:0}%";
+        if (!job.IsFinished) return;
+        Job = null;
+        if (job.Draft is { } draft)
+        {
+            Draft = draft;
+            Log.Info($"A board was made from {job.Source}: {draft.Level.pins.Length} pins, finished by {draft.Passes} of {HumanTrial.Seeds} people.");
+            view.resultName.Text = draft.Name;
+            view.resultFacts.Text = $"{draft.Level.pins.Length} pins, {draft.Level.routes.Select(r => r.color).Distinct().Count()} colours";
+            view.resultPicture.Sprite = Thumbnails.SpriteOf(PictureDecoder.Read(draft.Picture, draft.Name), point: true);
+            view.Show(view.resultPanel);
+        }
+        else if (job.IsCancelled) OpenCreate();
+        else Say($"No board was made from \"{Path.GetFileName(job.Source)}\": {job.Failure}");
+    }
+
+    public void Keep()
+    {
+        if (Draft is not { } draft) return;
+        Attempt(() => boards.Save(draft.Name, draft.Level, draft.Picture), then: () =>
+        {
+            Draft = null;
+            OpenBoards();
+            Choose(saved.FindIndex(s => s.Name == draft.Name));
+        });
+    }
+
+    public void Discard()
+    {
+        Draft = null;
+        OpenCreate();
+    }
+
+    // ---- shared ----
+
+    void Attempt(Action action, Action then)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e) when (e is ImportProblem or IOException or UnauthorizedAccessException or DllNotFoundException or TypeInitializationException)
+        {
+            // The last two: a build of the game whose image library is missing on this machine.
+            Say(e.Message);
+            return;
+        }
+        then();
+    }
+
+    void Say(string text, bool problem = true)
+    {
+        if (problem) Log.Warning(text);
+        else Log.Info(text);
+        view.messageText.Text = text;
+        view.Show(view.messagePanel);
+    }
+
+    bool ShippedName(string name)
+    {
+        var levels = manager.levelsConfig;
+        return levels.obLevel.Name == name || levels.levelGroups.Any(g => g.levels.Any(l => l.Name == name));
+    }
+
+    static int PageCount(int items) => Math.Max(1, (items + CreatorView.Slots - 1) / CreatorView.Slots);
+}
