@@ -107,9 +107,9 @@ sealed class SceneRenderer(GpuMeshes meshes, TextureCache textures, SceneShaders
     /// <summary>
     /// Marks the opaque groups that changed lately as moving, to be drawn after the see-through things rather than
     /// before them. That gives the same picture only where no moving mesh is behind a see-through thing, which holds
-    /// when a plane along one of the world's axes has every moving mesh and the viewer on one side and every
-    /// see-through thing on the other: any line of sight then meets the moving meshes first. Otherwise nothing
-    /// counts as moving. True when something does.
+    /// for a group when a plane along one of the world's axes has the group and the viewer on one side and every
+    /// see-through thing on the other: any line of sight then meets the group first. A group that changed but fails
+    /// that is drawn with the board (whose copy its changes then renew). True when some group is moving.
     /// </summary>
     bool SplitMoving(Camera camera, Vector3 viewer)
     {
@@ -119,13 +119,6 @@ sealed class SceneRenderer(GpuMeshes meshes, TextureCache textures, SceneShaders
         motion.EndFrame();
         if (!any || blended.Count == 0) return any;
 
-        var moving = DrawOrderBox.Empty;
-        foreach (var group in groups)
-        {
-            if (!group.Moving) continue;
-            var bounds = group.Mesh.GetBounds();
-            for (var i = 0; i < group.Count; i++) moving = moving.Add(bounds, Matrix4x4.Transpose(group.Transforms[i]));
-        }
         var seeThrough = DrawOrderBox.Empty;
         foreach (var (renderer, _) in blended)
         {
@@ -136,9 +129,16 @@ sealed class SceneRenderer(GpuMeshes meshes, TextureCache textures, SceneShaders
             }
             else if (MeshOf(renderer) is { } mesh) seeThrough = seeThrough.Add(mesh.GetBounds(), renderer.Transform.LocalToWorld);
         }
-        if (moving.InFrontOf(seeThrough, viewer, camera.Transform.Forward, camera.Orthographic)) return true;
-        foreach (var group in groups) group.Moving = false;
-        return false;
+        any = false;
+        foreach (var group in groups)
+        {
+            if (!group.Moving) continue;
+            var bounds = group.Mesh.GetBounds();
+            var box = DrawOrderBox.Empty;
+            for (var i = 0; i < group.Count; i++) box = box.Add(bounds, Matrix4x4.Transpose(group.Transforms[i]));
+            any |= group.Moving = box.InFrontOf(seeThrough, viewer, camera.Transform.Forward, camera.Orthographic);
+        }
+        return any;
     }
 
     /// <summary>Writes what the collected board's pixels depend on into a signature (a moving group by name only).</summary>
