@@ -12,16 +12,7 @@ display=(-a)
 [ -n "${DISPLAY_NUMBER:-}" ] && display=(-n "$DISPLAY_NUMBER")
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
-python3 - "$work/game" <<'PY'
-import json, os, sys
-levels = json.load(open('content/Resources/Catalogues/Levels.json'))
-names = [l['path'].split('/')[-1][:-5] for g in levels['levelGroups'] for l in g['levels']]
-pins = {n: len(json.load(open(f'content/Resources/Levels/{n}.json'))['pins']) for n in names}
-largest = max(names, key=lambda n: pins[n])
-done = {n: '150  ' for n in names + [levels['obLevel']['path'].split('/')[-1][:-5]] if n != largest}
-os.makedirs(sys.argv[1])
-json.dump({'ints': {'OBDone': 1, 'UniqueLevelsCompleted': len(done)}, 'texts': done}, open(f'{sys.argv[1]}/preferences.json', 'w'))
-PY
+python3 bench/largest-board-profile.py "$work/game" >/dev/null
 for run in $(seq "$runs"); do
     for build in "$a" "$b"; do
         for setting in "3 540x960" "3 1080x1920" "2 540x960"; do
