@@ -19,18 +19,7 @@ work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 
 # A profile that has finished every level but the largest one, so the game opens on it; --screen game starts it.
-largest=$(python3 - "$work/game" <<'EOF'
-import json, os, sys
-levels = json.load(open('content/Resources/Catalogues/Levels.json'))
-names = [l['path'].split('/')[-1][:-5] for g in levels['levelGroups'] for l in g['levels']]
-pins = {n: len(json.load(open(f'content/Resources/Levels/{n}.json'))['pins']) for n in names}
-largest = max(names, key=lambda n: pins[n])
-done = {n: '150  ' for n in names + [levels['obLevel']['path'].split('/')[-1][:-5]] if n != largest}
-os.makedirs(sys.argv[1])
-json.dump({'ints': {'OBDone': 1, 'UniqueLevelsCompleted': len(done)}, 'texts': done}, open(f'{sys.argv[1]}/preferences.json', 'w'))
-print(f'{largest} ({pins[largest]} pins)')
-EOF
-)
+largest=$(python3 bench/largest-board-profile.py "$work/game")
 
 measure() {
     local what=$1; shift

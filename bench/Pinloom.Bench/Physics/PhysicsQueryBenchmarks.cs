@@ -164,6 +164,15 @@ public class PhysicsQueryBenchmarks
     }
 
     [Benchmark(OperationsPerInvoke = Queries), BenchmarkCategory("OverlapSphere")]
+    public int OursCheckSphere()
+    {
+        var found = 0;
+        foreach (var c in centres)
+            if (physics.CheckSphere(c, Board.OverlapRadius, playerMask)) found++;
+        return found;
+    }
+
+    [Benchmark(OperationsPerInvoke = Queries), BenchmarkCategory("OverlapSphere")]
     public int OursOverlapSphereNoAutoSync()
     {
         physics.AutoSyncTransforms = false;

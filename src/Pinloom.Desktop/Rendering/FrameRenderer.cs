@@ -19,6 +19,7 @@ sealed class FrameRenderer : IFrameRenderer, IDisposable
     readonly CanvasRenderer canvas;
     readonly RenderTargets targets;
     readonly ScaledScene scaled = new();
+    readonly BoardCache board = new();
     readonly FontCache fonts;
     readonly List<Camera> screenCameras = new();
     QualitySettings? quality;
@@ -67,7 +68,9 @@ sealed class FrameRenderer : IFrameRenderer, IDisposable
         var (passWidth, passHeight) = offscreen ? scaled.Begin(width, height, scale) : (width, height);
         for (var i = 0; i < screenCameras.Count; i++)
         {
-            scene.Draw(world, screenCameras[i], passWidth, passHeight, clearColor: i == 0);
+            // One camera's board can be kept between frames; a camera drawn over another would copy over its picture.
+            var cache = screenCameras.Count == 1 ? board : null;
+            scene.Draw(world, screenCameras[i], passWidth, passHeight, clearColor: i == 0, cache);
             screenCameras[i].NotifyRendered();
         }
         if (offscreen) scaled.End();
@@ -104,6 +107,7 @@ sealed class FrameRenderer : IFrameRenderer, IDisposable
 
     public void Dispose()
     {
+        board.Dispose();
         scaled.Dispose();
         scene.Dispose();
         targets.Dispose();

@@ -21,6 +21,7 @@ sealed class SceneRenderer(GpuMeshes meshes, TextureCache textures, SceneShaders
     readonly RibbonBatcher batcher = new();
     readonly RibbonMesh ribbons = new();
     readonly RibbonDrawer ribbonDrawer = new();
+    readonly GroupMotion motion = new();
 
     /// <summary>The segments of the threads' round joints and ends.</summary>
     public int RibbonSegments
@@ -29,25 +30,53 @@ sealed class SceneRenderer(GpuMeshes meshes, TextureCache textures, SceneShaders
         set => batcher.Segments = value;
     }
 
-    public void Draw(World world, Camera camera, int width, int height, bool clearColor)
+    /// <summary>
+    /// Draws the camera's view into the bound target. With a cache, the board (all but the threads and the meshes that
+    /// moved lately) is copied from it when nothing on it changed since it was kept, and drawn and kept again when
+    /// something did; the moving meshes and the threads are then drawn over it.
+    /// </summary>
+    public void Draw(World world, Camera camera, int width, int height, bool clearColor, BoardCache? cache = null)
     {
         Collect(world, camera);
         var eye = camera.Transform.Position;
         var saved = Rlgl.GetMatrixProjection();
+        var offset = nudge();
+        var view = ViewMatrices.View(camera, offset);
+        var projection = ViewMatrices.Projection(camera, width / (float)Math.Max(1, height));
         Rlgl.DrawRenderBatchActive();
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(ViewMatrices.Projection(camera, width / (float)Math.Max(1, height))));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(ViewMatrices.View(camera, nudge())));
-        Clear(camera, clearColor);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        if (cache == null || !BoardCache.CanKeep) DrawBoard(camera, eye, clearColor);
+        else
+        {
+            var movingAfter = SplitMoving(camera, eye + offset);
+            Describe(cache.Signature, camera, view, projection, width, height, clearColor);
+            if (!cache.Signature.MatchesDrawn || !cache.Restore(width, height))
+            {
+                DrawBoard(camera, eye, clearColor);
+                cache.Save(width, height);
+            }
+            if (movingAfter) DrawOpaque(eye, moving: true);
+        }
+
         Rlgl.EnableDepthTest();
-        Rlgl.EnableDepthMask();
-        shaders.SetEye(eye);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        batcher.Build(ribbons, lines, eye, camera.Transform.Forward, camera.Orthographic);
+        ribbonDrawer.Draw(ribbons, shaders, textures);
 
-        // The game's triangles are clockwise from the front; the GPU's front faces are counter-clockwise.
         Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(0);
-        foreach (var group in groups) DrawGroup(group);
-        Rlgl.SetCullFace(1);
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(saved);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+    }
 
+    /// <summary>The board: the clear, the opaque meshes that are not moving, then see-through meshes and sprites.</summary>
+    void DrawBoard(Camera camera, Vector3 eye, bool clearColor)
+    {
+        Clear(camera, clearColor);
+        DrawOpaque(eye, moving: false);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         foreach (var (renderer, _) in blended)
@@ -60,15 +89,135 @@ sealed class SceneRenderer(GpuMeshes meshes, TextureCache textures, SceneShaders
             }
         }
         Rlgl.DrawRenderBatchActive();
+    }
 
-        batcher.Build(ribbons, lines, eye, camera.Transform.Forward, camera.Orthographic);
-        ribbonDrawer.Draw(ribbons, shaders, textures);
-
-        Rlgl.EnableBackfaceCulling();
+    void DrawOpaque(Vector3 eye, bool moving)
+    {
+        Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        Rlgl.DisableDepthTest();
-        Rlgl.SetMatrixProjection(saved);
-        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        shaders.SetEye(eye);
+        // The game's triangles are clockwise from the front; the GPU's front faces are counter-clockwise.
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(0);
+        foreach (var group in groups)
+            if (group.Moving == moving) DrawGroup(group);
+        Rlgl.SetCullFace(1);
+    }
+
+    /// <summary>
+    /// Marks the opaque groups that changed lately as moving, to be drawn after the see-through things rather than
+    /// before them. That gives the same picture only where no moving mesh is behind a see-through thing, which holds
+    /// for a group when a plane along one of the world's axes has the group and the viewer on one side and every
+    /// see-through thing on the other: any line of sight then meets the group first. A group that changed but fails
+    /// that is drawn with the board (whose copy its changes then renew). True when some group is moving.
+    /// </summary>
+    bool SplitMoving(Camera camera, Vector3 viewer)
+    {
+        motion.BeginFrame();
+        var any = false;
+        foreach (var group in groups) any |= group.Moving = motion.IsMoving((group.Order, group.Mesh, group.Material), group, describeGroup);
+        motion.EndFrame();
+        if (!any || blended.Count == 0) return any;
+
+        var seeThrough = DrawOrderBox.Empty;
+        foreach (var (renderer, _) in blended)
+        {
+            if (renderer is SpriteRenderer sprite)
+            {
+                var q = SpriteQuad.Of(sprite, sprite.Sprite!);
+                seeThrough = seeThrough.Add(q.BottomLeft).Add(q.TopLeft).Add(q.TopRight).Add(q.BottomRight);
+            }
+            else if (MeshOf(renderer) is { } mesh) seeThrough = seeThrough.Add(mesh.GetBounds(), renderer.Transform.LocalToWorld);
+        }
+        any = false;
+        foreach (var group in groups)
+        {
+            if (!group.Moving) continue;
+            var bounds = group.Mesh.GetBounds();
+            var box = DrawOrderBox.Empty;
+            for (var i = 0; i < group.Count; i++) box = box.Add(bounds, Matrix4x4.Transpose(group.Transforms[i]));
+            any |= group.Moving = box.InFrontOf(seeThrough, viewer, camera.Transform.Forward, camera.Orthographic);
+        }
+        return any;
+    }
+
+    /// <summary>Writes what the collected board's pixels depend on into a signature (a moving group by name only).</summary>
+    void Describe(BoardSignature signature, Camera camera, in Matrix4x4 view, in Matrix4x4 projection, int width, int height, bool clearColor)
+    {
+        signature.Begin();
+        signature.Add(width);
+        signature.Add(height);
+        signature.Add(clearColor ? 1 : 0);
+        signature.Add(camera.BackgroundColor);
+        signature.Add(camera.Transform.Position);
+        signature.Add(view);
+        signature.Add(projection);
+        signature.Add(meshes.CylinderSides);
+        foreach (var group in groups)
+        {
+            signature.Add(group.Moving ? 1 : 0);
+            if (group.Moving)
+            {
+                signature.Add(group.Mesh);
+                signature.Add(group.Material);
+            }
+            else DescribeGroup(signature, group);
+        }
+        foreach (var (renderer, _) in blended)
+        {
+            signature.Add(renderer);
+            if (renderer is SpriteRenderer sprite)
+            {
+                var q = SpriteQuad.Of(sprite, sprite.Sprite!);
+                signature.Add(q.BottomLeft);
+                signature.Add(q.TopLeft);
+                signature.Add(q.TopRight);
+                signature.Add(q.BottomRight);
+                signature.Add(q.UvMin);
+                signature.Add(q.UvMax);
+                signature.Add(sprite.Color);
+                Describe(signature, sprite.Sprite!.Texture);
+                Describe(signature, null, sprite.SharedMaterial);
+            }
+            else if (MeshOf(renderer) is { } mesh)
+            {
+                signature.Add(renderer.Transform.LocalToWorld);
+                Describe(signature, mesh, renderer.SharedMaterial);
+            }
+        }
+    }
+
+    static readonly Action<BoardSignature, MeshGroup> describeGroup = DescribeGroup;
+
+    static void DescribeGroup(BoardSignature signature, MeshGroup group)
+    {
+        signature.Add(group.Order);
+        Describe(signature, group.Mesh, group.Material);
+        signature.Add(group.Count);
+        for (var i = 0; i < group.Count; i++) signature.Add(group.Transforms[i]);
+    }
+
+    static void Describe(BoardSignature signature, Mesh? mesh, Material? material)
+    {
+        signature.Add(mesh);
+        signature.Add(mesh?.Version ?? 0);
+        signature.Add(material);
+        if (material == null) return;
+        signature.Add(material.Color);
+        signature.Add(material.TextureScale);
+        signature.Add(material.TextureOffset);
+        signature.Add(material.Emission);
+        signature.Add(material.Shininess);
+        signature.Add(material.Unlit ? 1 : 0);
+        if (material.Texture is { } texture) Describe(signature, texture);
+    }
+
+    static void Describe(BoardSignature signature, Texture2D texture)
+    {
+        signature.Add(texture);
+        signature.Add(texture.Version);
+        signature.Add((int)texture.Wrap);
+        signature.Add((int)texture.Filter);
     }
 
     /// <summary>Sorts the world's renderers into this pass's lists, as a draw would (no window needed).</summary>
@@ -214,8 +363,12 @@ sealed class SceneRenderer(GpuMeshes meshes, TextureCache textures, SceneShaders
         public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[8];
         public int Count { get; private set; }
 
+        /// <summary>Changed lately: drawn over the kept board rather than with it.</summary>
+        public bool Moving { get; set; }
+
         public void Reset(int order, Mesh mesh, Material? material)
         {
+            Moving = false;
             Order = order;
             Mesh = mesh;
             Material = material;

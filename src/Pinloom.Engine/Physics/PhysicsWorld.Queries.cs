@@ -72,6 +72,12 @@ public sealed partial class PhysicsWorld
         return results.Count;
     }
 
+    /// <summary>
+    /// Whether OverlapSphere with these arguments would report anything, for callers that ask only that: no list is
+    /// filled and the search stops at the first collider found.
+    /// </summary>
+    public bool CheckSphere(Vector3 center, float radius, int layerMask = Layers.AllMask) => CollectOverlaps(center, radius, layerMask, null);
+
     /// <summary>Whether OverlapSphere with these arguments would report this collider, without looking at any other.</summary>
     public bool Overlaps(Collider collider, Vector3 center, float radius, int layerMask = Layers.AllMask)
     {
@@ -84,31 +90,36 @@ public sealed partial class PhysicsWorld
         return (layerMask & (1 << collider.Object.Layer)) != 0 && shapes[slot].DistanceTo(center) <= reach;
     }
 
-    void CollectOverlaps(Vector3 center, float radius, int layerMask, List<Collider> into)
+    /// <summary>Adds what the sphere reaches to the list in join order; without a list, stops at the first. True when anything was found.</summary>
+    bool CollectOverlaps(Vector3 center, float radius, int layerMask, List<Collider>? into)
     {
         if (AutoSyncTransforms) SyncTransforms();
-        if (liveCount == 0 || !(radius >= 0f)) return;
+        if (liveCount == 0 || !(radius >= 0f)) return false;
         var reach = radius + Geometry.Touch;
         var box = Aabb.Around(center, reach);
         var s = NextStamp();
         var range = grid.RangeOf(box);
+        var any = false;
         if (range.Count > 2L * liveCount + 8)
         {
-            for (var i = 0; i < slotCount; i++) ConsiderOverlap(i, s, center, reach, box, layerMask, into);
-            return;
+            for (var i = 0; i < slotCount; i++)
+                if ((any |= ConsiderOverlap(i, s, center, reach, box, layerMask, into)) && into == null) return true;
+            return any;
         }
         for (var x = range.MinX; x <= range.MaxX; x++)
             for (var y = range.MinY; y <= range.MaxY; y++)
                 for (var z = range.MinZ; z <= range.MaxZ; z++)
                 {
                     var cell = grid.CellAt(x, y, z);
-                    if (cell >= 0) OverlapCell(cell, s, center, reach, box, layerMask, into);
+                    if (cell >= 0 && (any |= OverlapCell(cell, s, center, reach, box, layerMask, into)) && into == null) return true;
                 }
-        for (var i = 0; i < oversized.Count; i++) ConsiderOverlap(oversized[i], s, center, reach, box, layerMask, into);
+        for (var i = 0; i < oversized.Count; i++)
+            if ((any |= ConsiderOverlap(oversized[i], s, center, reach, box, layerMask, into)) && into == null) return true;
+        return any;
     }
 
     /// <summary>Tests a cell's entries' bounds against the query box eight at a time; those that pass get the exact test.</summary>
-    void OverlapCell(int cell, int s, Vector3 center, float reach, Aabb box, int layerMask, List<Collider> into)
+    bool OverlapCell(int cell, int s, Vector3 center, float reach, Aabb box, int layerMask, List<Collider>? into)
     {
         var items = grid.Items(cell);
         ref var bounds = ref MemoryMarshal.GetArrayDataReference(grid.Bounds(cell));
@@ -118,6 +129,7 @@ public sealed partial class PhysicsWorld
         var hiX = Vector256.Create(box.Max.X);
         var hiY = Vector256.Create(box.Max.Y);
         var hiZ = Vector256.Create(box.Max.Z);
+        var any = false;
         for (var b = 0; b < items.Length; b += 8)
         {
             ref var block = ref Unsafe.Add(ref bounds, (b >> 3) * UniformGrid.BlockFloats);
@@ -130,22 +142,27 @@ public sealed partial class PhysicsWorld
                 Vector256.GreaterThanOrEqual(Vector256.LoadUnsafe(ref block, 40), loZ);
             var lanes = touching.ExtractMostSignificantBits() & LiveLanes(items.Length - b);
             for (; lanes != 0; lanes &= lanes - 1)
-                ConsiderOverlap(items[b + BitOperations.TrailingZeroCount(lanes)], s, center, reach, box, layerMask, into);
+                if ((any |= ConsiderOverlap(items[b + BitOperations.TrailingZeroCount(lanes)], s, center, reach, box, layerMask, into)) && into == null) return true;
         }
+        return any;
     }
 
     /// <summary>The lanes of a block of eight that hold entries, when this many entries start at the block.</summary>
     static uint LiveLanes(int remaining) => remaining >= 8 ? 0xFFu : (1u << remaining) - 1u;
 
-    /// <summary>Adds a collider the sphere reaches to the results, kept in join order as they come (results are few).</summary>
-    void ConsiderOverlap(int slot, int s, Vector3 center, float reach, Aabb box, int layerMask, List<Collider> into)
+    /// <summary>
+    /// Whether the sphere reaches a collider; adds it to the results, kept in join order as they come (results are few),
+    /// when there are results to keep.
+    /// </summary>
+    bool ConsiderOverlap(int slot, int s, Vector3 center, float reach, Aabb box, int layerMask, List<Collider>? into)
     {
         ref var h = ref hot[slot];
-        if (h.Stamp == s) return;
+        if (h.Stamp == s) return false;
         h.Stamp = s;
         var c = colliders[slot];
-        if (c == null || !box.Overlaps(new Aabb(h.Min, h.Max)) || (h.Trigger && !QueriesHitTriggers)) return;
-        if ((layerMask & (1 << c.Object.Layer)) == 0 || shapes[slot].DistanceTo(center) > reach) return;
+        if (c == null || !box.Overlaps(new Aabb(h.Min, h.Max)) || (h.Trigger && !QueriesHitTriggers)) return false;
+        if ((layerMask & (1 << c.Object.Layer)) == 0 || shapes[slot].DistanceTo(center) > reach) return false;
+        if (into == null) return true;
         var id = ids[slot];
         var j = into.Count;
         into.Add(c);
@@ -155,6 +172,7 @@ public sealed partial class PhysicsWorld
             j--;
         }
         into[j] = c;
+        return true;
     }
 
     bool BeginCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, bool all)

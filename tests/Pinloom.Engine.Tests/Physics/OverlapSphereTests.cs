@@ -90,4 +90,41 @@ public class OverlapSphereTests
 
         Assert.Equal(f.Physics.OverlapSphere(center, radius, mask).Contains(pin), f.Physics.Overlaps(pin, center, radius, mask));
     }
+
+    [Fact]
+    public void Asking_whether_anything_is_there_agrees_with_the_full_query()
+    {
+        var f = new PhysicsFixture();
+        var random = new Random(7);
+        for (var i = 0; i < 60; i++)
+        {
+            var at = new Vector3(random.NextSingle() * 20f - 10f, 0f, random.NextSingle() * 20f - 10f);
+            var c = (i % 3) switch
+            {
+                0 => (Collider)f.Sphere(at, 0.2f, layer: i % 4, trigger: i % 7 == 0),
+                1 => f.Capsule(at, 0.1f, 1f),
+                _ => f.Box(at, new Vector3(0.3f, 0.5f, 0.3f), yawDegrees: i * 11f),
+            };
+            if (i % 5 == 0) c.Transform.Position += Vector3.UnitX * 0.5f;
+        }
+        // Larger than the grid's cells can hold: kept beside them.
+        f.Box(new Vector3(30f, -1f, 0f), new Vector3(40f, 1f, 40f), name: "floor");
+
+        var asked = 0;
+        foreach (var hitTriggers in new[] { true, false })
+        {
+            f.Physics.QueriesHitTriggers = hitTriggers;
+            for (var q = 0; q < 400; q++)
+            {
+                var center = new Vector3(random.NextSingle() * 44f - 12f, random.NextSingle() * 2f - 1.2f, random.NextSingle() * 24f - 12f);
+                var radius = q % 50 == 0 ? 100f : q % 17 == 0 ? -1f : random.NextSingle() * 0.8f;
+                var mask = q % 3 == 0 ? ~(1 << 2) : Layers.AllMask;
+                var expected = f.Physics.OverlapSphere(center, radius, mask).Length > 0;
+                Assert.True(expected == f.Physics.CheckSphere(center, radius, mask), $"at {center}, radius {radius}, mask {mask}");
+                if (expected) asked++;
+            }
+        }
+        Assert.InRange(asked, 100, 700);
+        Assert.False(new PhysicsFixture().Physics.CheckSphere(Vector3.Zero, 5f));
+    }
 }
