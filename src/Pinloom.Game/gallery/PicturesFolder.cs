@@ -28,7 +28,7 @@ public static class PicturesFolder
                 if (!line.StartsWith("XDG_PICTURES_DIR=", StringComparison.Ordinal)) continue;
                 var value = line["XDG_PICTURES_DIR=".Length..].Trim('"');
                 value = value.Replace("$HOME", home, StringComparison.Ordinal);
-                // The specification's way of saying "not set": the home folder itself.
+                // user-dirs.dirs says "not set" by naming the home folder itself.
                 if (!Path.IsPathRooted(value) || Same(value, home)) return null;
                 return value;
             }
