@@ -99,15 +99,7 @@ public sealed partial class HumanPlayer
 
     Vector2? DoneButton() => World.FindFirst<IPlayControls>()?.DoneButton();
 
-    IEnumerator Tap(Vector2 screen)
-    {
-        Input.SetPointer(screen, true);
-        yield return null;
-        yield return null;
-        Input.SetPointer(screen, false);
-        yield return null;
-        yield return null;
-    }
+    IEnumerator Tap(Vector2 screen) => PlayerBot.Tap(Input, screen);
 
     Vector2 WobbleNow()
     {

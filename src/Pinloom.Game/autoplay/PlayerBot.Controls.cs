@@ -48,12 +48,15 @@ public sealed partial class PlayerBot
         Log.Warning($"Player bot: the Done button never showed on '{GameManager.Instance?.instantiatedLevel?.Object.Name}'.");
     }
 
-    IEnumerator Tap(Vector2 screen)
+    IEnumerator Tap(Vector2 screen) => Tap(Input, screen);
+
+    /// <summary>A press held two frames and a release held two more, as a finger taps a button.</summary>
+    internal static IEnumerator Tap(Input input, Vector2 screen)
     {
-        Input.SetPointer(screen, true);
+        input.SetPointer(screen, true);
         yield return null;
         yield return null;
-        Input.SetPointer(screen, false);
+        input.SetPointer(screen, false);
         yield return null;
         yield return null;
     }
