@@ -5,31 +5,41 @@ namespace Pinloom.Desktop;
 
 /// <summary>
 /// Time since the process started, for the "first frame on screen" figure, and the start-up steps timed against it
-/// (several run side by side), which --bench-frames prints.
+/// (several run side by side), which --bench-frames prints. Steps are timed against a stopwatch started with the
+/// first managed code; when the process itself started is looked up only when a figure is asked for, since that
+/// lookup costs several milliseconds that the start would otherwise wait for.
 /// </summary>
 static class StartupClock
 {
-    static readonly DateTime started = Process.GetCurrentProcess().StartTime;
+    static readonly long origin = Stopwatch.GetTimestamp();
+    static readonly Lazy<double> runtime = new(() =>
+        (DateTime.UtcNow - Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalMilliseconds - SinceOrigin);
     static readonly List<(string Step, double From, double To)> steps = new();
 
-    public static TimeSpan Elapsed => DateTime.Now - started;
+    /// <summary>Time since the process started.</summary>
+    public static TimeSpan Elapsed => TimeSpan.FromMilliseconds(runtime.Value + SinceOrigin);
 
-    /// <summary>Notes that a step ran from the process's start until now (the runtime's own start-up).</summary>
-    public static void MarkSinceStart(string step) => Record(step, 0);
+    /// <summary>A moment to pass to <see cref="Record"/> later.</summary>
+    public static double Now => SinceOrigin;
 
-    /// <summary>Notes that a step ran from <paramref name="from"/> (ms after the start) until now.</summary>
-    public static void Record(string step, double from) => Add(step, from, Elapsed.TotalMilliseconds);
+    static double SinceOrigin => Stopwatch.GetElapsedTime(origin).TotalMilliseconds;
+
+    /// <summary>Starts the clock: call it first thing, it times the runtime's own start-up up to here.</summary>
+    public static void Start() => _ = origin;
+
+    /// <summary>Notes that a step ran from <paramref name="from"/> (taken from <see cref="Now"/>) until now.</summary>
+    public static void Record(string step, double from) => Add(step, from, SinceOrigin);
 
     public static T Time<T>(string step, Func<T> run)
     {
-        var from = Elapsed.TotalMilliseconds;
+        var from = SinceOrigin;
         try
         {
             return run();
         }
         finally
         {
-            Add(step, from, Elapsed.TotalMilliseconds);
+            Add(step, from, SinceOrigin);
         }
     }
 
@@ -42,9 +52,11 @@ static class StartupClock
     /// <summary>"Start-up steps (ms from the process's start): runtime 0-61, command line 61-80, ...", in the order they began.</summary>
     public static string Summary()
     {
+        var offset = runtime.Value;
         lock (steps)
         {
-            var parts = steps.OrderBy(s => s.From).Select(s => string.Create(CultureInfo.InvariantCulture, $"{s.Step} {s.From:0}-{s.To:0}"));
+            var all = steps.Select(s => (Step: s.Step, From: s.From + offset, To: s.To + offset)).Prepend((Step: "runtime", From: 0d, To: offset));
+            var parts = all.OrderBy(s => s.From).Select(s => string.Create(CultureInfo.InvariantCulture, $"{s.Step} {s.From:0}-{s.To:0}"));
             return "Start-up steps (ms from the process's start): " + string.Join(", ", parts) + ".";
         }
     }

@@ -16,25 +16,20 @@ static class WindowRunner
     /// <summary>How often a paused window is redrawn: enough to answer, little enough to leave the machine alone.</summary>
     const int PausedFps = 10;
 
-    public static int Run(HostOptions options, TextWriter output)
-    {
-        if (DisplayCheck.Problem() is { } problem)
-        {
-            Console.Error.WriteLine(problem);
-            return DisplayCheck.NoDisplayExitCode;
-        }
-        var settings = StartupClock.Time("host settings", () => HostSettings.Load(DataFolder.Resolve(options.DataDir)));
-        var (width, height) = options.Size ?? (settings.Width, settings.Height);
-        var fullscreen = options.Fullscreen || (options.Size == null && settings.Fullscreen);
-        // Unattended runs (screenshots, timings) draw as fast as they can, with a fixed step.
-        var unattended = options.Screenshot != null || options.BenchFrames != null || options.LevelShots != null;
+    /// <summary>What starts beside the window: the settings it opens with, the faces, the sound and the first scene.</summary>
+    public sealed record Beside(HostSettings Settings, FontCache Fonts, DesktopHaptics Haptics, Task Faces, Task<AudioPlayer> Sound, Task<GameSession?> Starting);
 
+    /// <summary>
+    /// Reads the window's settings and starts, on other threads, what needs no window: the world and its first
+    /// scene, the faces and the sound. Any thread may call it, so it can run while the window opens.
+    /// </summary>
+    public static Beside Begin(HostOptions options)
+    {
+        var settings = StartupClock.Time("host settings", () => HostSettings.Load(DataFolder.Resolve(options.DataDir)));
         // The renderer frees the faces' textures, before the window (and its graphics context) goes.
         var fonts = new FontCache(FontLocator.System);
         TextMetrics.Current = fonts;
         var haptics = new DesktopHaptics();
-        // The world and its first scene are built, the faces found and the sound opened while the window opens:
-        // none of that needs the window.
         var faces = Task.Run(() => StartupClock.Time("fonts", () =>
         {
             fonts.Prepare(Font.Default, bold: false);
@@ -42,8 +37,29 @@ static class WindowRunner
         }));
         var sound = Task.Run(() => StartupClock.Time("sound", AudioPlayer.Open));
         var starting = Task.Run(() => StartupClock.Time("first scene", () => StartSession(options, haptics, fonts)));
+        return new Beside(settings, fonts, haptics, faces, sound, starting);
+    }
 
-        using var window = StartupClock.Time("window and GL", () => Window.Open(width, height, fullscreen));
+    /// <summary>
+    /// Runs the game in a window: <paramref name="early"/> is one already opened, hidden, while the command line was
+    /// read (see <see cref="EarlyWindow"/>), with <paramref name="beside"/> begun meanwhile; without it the window
+    /// opens here.
+    /// </summary>
+    public static int Run(HostOptions options, TextWriter output, Beside? beside = null, Window? early = null)
+    {
+        if (early == null && DisplayCheck.Problem() is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return DisplayCheck.NoDisplayExitCode;
+        }
+        var (settings, fonts, haptics, faces, sound, starting) = beside ?? Begin(options);
+        var (width, height) = options.Size ?? (settings.Width, settings.Height);
+        var fullscreen = options.Fullscreen || (options.Size == null && settings.Fullscreen);
+        // Unattended runs (screenshots, timings) draw as fast as they can, with a fixed step.
+        var unattended = options.Screenshot != null || options.BenchFrames != null || options.LevelShots != null;
+
+        var opened = early ?? StartupClock.Time("window and GL", () => Window.Open(width, height, fullscreen));
+        using var window = opened;
         if (window == null)
         {
             Task.WaitAll(faces, sound, starting);
@@ -53,6 +69,7 @@ static class WindowRunner
             Console.Error.WriteLine($"Pinloom could not open its window on the display '{display}'.");
             return DisplayCheck.NoDisplayExitCode;
         }
+        if (early != null && (window.Width, window.Height) != (width, height)) window.Resize(width, height);
         if (options.Size == null && !window.IsFullscreen)
         {
             var monitor = window.MonitorSize;
@@ -67,6 +84,11 @@ static class WindowRunner
         faces.GetAwaiter().GetResult();
         using var session = starting.GetAwaiter().GetResult();
         if (session == null) return 1;
+        if (window.IsHidden)
+        {
+            window.Show();
+            if (fullscreen) window.ToggleFullscreen();
+        }
         var world = session.World;
         // Nothing in the game picks a level on the desktop (it does on phones); the host's choice stands.
         Application.SetQualityLevel(options.Quality ?? settings.Quality);
@@ -118,7 +140,7 @@ static class WindowRunner
     static Action ReportFirstFrame(HostOptions options, TextWriter output)
     {
         var reported = false;
-        var from = StartupClock.Elapsed.TotalMilliseconds;
+        var from = StartupClock.Now;
         return () =>
         {
             if (reported) return;

@@ -17,12 +17,13 @@ sealed class Window : IDisposable
 
     /// <summary>
     /// Opens the window; null when the window library could not reach the display. No multisampling: threads smooth
-    /// their own edges, and on a software renderer it would cost the first frame half a second.
+    /// their own edges, and on a software renderer it would cost the first frame half a second. A hidden window
+    /// stays off the screen until <see cref="Show"/>.
     /// </summary>
-    public static Window? Open(int width, int height, bool fullscreen)
+    public static Window? Open(int width, int height, bool fullscreen, bool hidden = false)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.SetConfigFlags(hidden ? ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady()) return null;
         Raylib.SetWindowMinSize(180, 320);
@@ -64,6 +65,10 @@ sealed class Window : IDisposable
             return (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         }
     }
+
+    public bool IsHidden => Raylib.IsWindowState(ConfigFlags.HiddenWindow);
+
+    public void Show() => Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
 
     public void Resize(int width, int height)
     {
