@@ -30,6 +30,15 @@ for rid in "${rids[@]}"; do
     echo "== $name"
     dotnet publish src/Pinloom.Desktop -c Release -r "$rid" -o "$app" -v quiet -nologo
     [ -d "$app/content/Resources/Levels" ] || { echo "package.sh: $rid has no content folder" >&2; exit 1; }
+    # The window's and the picture decoder's native libraries, for this platform.
+    case "$rid" in
+        linux-*) natives=(libraylib.so libSkiaSharp.so) ;;
+        win-*) natives=(raylib.dll libSkiaSharp.dll) ;;
+        osx-*) natives=(libraylib.dylib libSkiaSharp.dylib) ;;
+    esac
+    for native in "${natives[@]}"; do
+        [ -f "$app/$native" ] || { echo "package.sh: $rid has no $native" >&2; exit 1; }
+    done
     stage=$work/$rid/stage
     case "$rid" in
         linux-x64)
