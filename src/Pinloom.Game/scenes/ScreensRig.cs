@@ -1,3 +1,4 @@
+using R3;
 using Pinloom.Engine;
 using TavikLibrary;
 
@@ -39,12 +40,20 @@ public static class ScreensRig
             onboardingManager = hint,
         });
 
-        // The post shows the board as the player left it: photographed when Done is pressed, else the picture to copy.
+        // The post shows the board as the player left it, else the picture to copy. It is photographed once the level's
+        // Done has reached the thread, which cuts its loose end back to the last pin: that handler was subscribed when
+        // the thread started, so a handler subscribed at the press comes after it.
+        IDisposable? photo = null;
+        void Photograph(StageCompleteView r)
+        {
+            var snapshot = r.Object.World?.FindFirst<BoardSnapshot>(includeInactive: true)?.Take();
+            r.shapeImage.Sprite = snapshot ?? game.previewImage.Sprite;
+        }
         game.doneBtn.OnClick.AddContentListener(results, r =>
         {
-            var world = r.Object.World;
-            var snapshot = world?.FindFirst<BoardSnapshot>(includeInactive: true)?.Take();
-            r.shapeImage.Sprite = snapshot ?? game.previewImage.Sprite;
+            photo?.Dispose();
+            if (GameEvents.Receive<GameEvents.LevelDone>() is { } done) photo = done.Take(1).Subscribe(_ => Photograph(r));
+            else Photograph(r);
         });
 
         // Choosing a level goes straight to it: the level select screen closes (once the choice has been sent with the
