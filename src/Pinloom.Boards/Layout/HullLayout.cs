@@ -7,7 +7,8 @@ namespace Pinloom.Boards;
 /// <summary>
 /// Lays a picture out for people: each colour region's pins stand on its rounded convex outline, one wherever the
 /// outline has turned far enough since the last, and none along straight runs or in bays, because a thread pulled
-/// round the outside of a shape touches only those. A pin of an earlier region standing close outside a later one's
+/// round the outside of a shape touches only those. A tip of the picture that the rounding would cut off keeps a pin at
+/// the tip (<see cref="Tips"/>). A pin of an earlier region standing close outside a later one's
 /// outline joins that outline too, since the later loop's thread will catch on it anyway.
 /// </summary>
 public static partial class HullLayout
