@@ -14,7 +14,7 @@ static class HullCommand
             var picture = PictureGrid.Read(Repo.PicturePath(name), GameManager.AvailableColors);
             var outcome = BoardBuilder.Build(picture, BoardWorkspace.Shipped(Repo.Content, name), catalogues, tried: attempt =>
                 Console.WriteLine($"{name,-10} {attempt.Settings}: {attempt.Level.pins.Length} pins, {attempt.Level.routes.Length} routes, " +
-                    $"bot {attempt.Bot?.Score:0.000}, people {attempt.Passes}/{attempt.People?.Results.Count}" +
+                    $"bot {attempt.Bot?.Score:0.000}, people {attempt.Passes}/{attempt.People?.Results.Count}, {ThreadFit.Measure(picture, attempt.Level)}" +
                     (attempt.Problems.Count > 0 ? $", {attempt.Problems.Count} problems: {attempt.Problems[0]}" : "")));
             if (!outcome.Ships) failed++;
             if (outcome.Best is not { Solved: true }) Console.WriteLine($"{name,-10} no layout the bot solves");

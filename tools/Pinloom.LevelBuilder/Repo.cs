@@ -1,3 +1,4 @@
+using Pinloom.Boards;
 using Pinloom.Engine;
 
 namespace Pinloom.LevelBuilder;
@@ -12,6 +13,14 @@ static class Repo
     public static string PicturePath(string name) => Path.Combine(Content, "Pictures", name + ".png");
 
     public static string LevelPath(string name) => Path.Combine(Content, "Levels", name + ".json");
+
+    /// <summary>How closely the level file's threads follow its picture.</summary>
+    public static ThreadFit Fit(string name)
+    {
+        var level = Json.Deserialize<LevelTemplate>(File.ReadAllText(LevelPath(name)))!;
+        var picture = PictureGrid.Read(Path.Combine(Content, level.picture + ".png"), GameManager.AvailableColors);
+        return ThreadFit.Measure(picture, level);
+    }
 
     /// <summary>The names asked for, or every picture (build) or every level file (validate, sheet).</summary>
     public static List<string> Names(string[] asked, string folder, string extension)

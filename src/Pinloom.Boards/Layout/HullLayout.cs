@@ -7,7 +7,8 @@ namespace Pinloom.Boards;
 /// <summary>
 /// Lays a picture out for people: each colour region's pins stand on its rounded convex outline, one wherever the
 /// outline has turned far enough since the last, and none along straight runs or in bays, because a thread pulled
-/// round the outside of a shape touches only those. A pin of an earlier region standing close outside a later one's
+/// round the outside of a shape touches only those. A tip of the picture that the rounding would cut off keeps a pin at
+/// the tip (<see cref="Tips"/>). A pin of an earlier region standing close outside a later one's
 /// outline joins that outline too, since the later loop's thread will catch on it anyway.
 /// </summary>
 public static partial class HullLayout
@@ -24,14 +25,16 @@ public static partial class HullLayout
                 .Distinct()
                 .Select(c => new Vector2((c.Item1 - picture.Width / 2f) * pixel, (c.Item2 - picture.Height / 2f) * pixel))
                 .ToList();
-            var hull = ConvexHull(corners);
+            var hull = Polygon.ConvexHull(corners);
             if (hull.Count < 3) continue;
-            var curve = Curve.Smooth(Inset(hull, settings.Inset), 0.02f, MathF.Min(settings.Round, Perimeter(hull) / 14f));
+            var inset = Inset(hull, settings.Inset);
+            var curve = Curve.Smooth(inset, 0.02f, MathF.Min(settings.Round, Perimeter(hull) / 14f));
             var placed = PlaceOnTurns(curve, settings);
+            if (settings.KeepTips) placed = Tips.Keep(placed, inset, settings.TipTolerance * pixel, settings.MinSpacing);
             if (placed.Count < 3) continue;
 
             // Earlier pins just outside (or on) this outline join it; this region's own pins near them give way.
-            var outline = ConvexHull(placed);
+            var outline = Polygon.ConvexHull(placed);
             var joining = Enumerable.Range(0, pins.Count).Where(i => DistanceOutside(outline, pins[i]) is > -0.2f and < 0.7f).ToList();
             var own = placed.Where(p => joining.All(i => Vector2.Distance(pins[i], p) >= settings.MinDistance + 0.1f)).ToList();
             var candidates = own.Select(p => (Point: p, Existing: -1)).Concat(joining.Select(i => (Point: pins[i], Existing: i))).ToList();
@@ -100,7 +103,7 @@ public static partial class HullLayout
     /// <summary>Indices of the points on their convex hull, counter-clockwise, dropping vertices that barely turn.</summary>
     static List<int> HullOrder(List<Vector2> points, float minTurn)
     {
-        var hull = ConvexHullIndices(points);
+        var hull = Polygon.ConvexHullIndices(points);
         var changed = true;
         while (changed && hull.Count > 3)
         {
@@ -120,33 +123,6 @@ public static partial class HullLayout
         }
         return hull;
     }
-
-    static List<Vector2> ConvexHull(List<Vector2> points)
-    {
-        var indices = ConvexHullIndices(points);
-        return indices.Select(i => points[i]).ToList();
-    }
-
-    // Monotone chain, counter-clockwise, collinear points dropped.
-    static List<int> ConvexHullIndices(List<Vector2> points)
-    {
-        var order = Enumerable.Range(0, points.Count).OrderBy(i => points[i].X).ThenBy(i => points[i].Y).ToList();
-        if (order.Count < 3) return order;
-        var hull = new List<int>();
-        foreach (var pass in new[] { order, Enumerable.Reverse(order).ToList() })
-        {
-            var start = hull.Count;
-            foreach (var i in pass)
-            {
-                while (hull.Count >= start + 2 && Cross(points[hull[^2]], points[hull[^1]], points[i]) <= 1e-6f) hull.RemoveAt(hull.Count - 1);
-                hull.Add(i);
-            }
-            hull.RemoveAt(hull.Count - 1);
-        }
-        return hull;
-    }
-
-    static float Cross(Vector2 o, Vector2 a, Vector2 b) => (a.X - o.X) * (b.Y - o.Y) - (a.Y - o.Y) * (b.X - o.X);
 
     /// <summary>How far a point lies outside a counter-clockwise convex polygon (negative inside).</summary>
     static float DistanceOutside(List<Vector2> hull, Vector2 p)

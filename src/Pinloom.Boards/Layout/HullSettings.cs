@@ -14,6 +14,10 @@ public sealed record HullSettings
     public float MaxSpacing { get; init; } = 1.6f;
     /// <summary>A pin the outline turns less at than this is left out: a taut thread would pass it by.</summary>
     public float MinTurn { get; init; } = 7f;
+    /// <summary>A corner of the picture standing out past the rounded ring gets a pin at its tip.</summary>
+    public bool KeepTips { get; init; } = true;
+    /// <summary>How far (in picture cells) a corner may stand out past the ring before it gets its pin.</summary>
+    public float TipTolerance { get; init; } = 0.2f;
     public float MinDistance { get; init; } = 0.3f;
     /// <summary>Share of the fitting goes that must give a pin a colour for the pin to want it.</summary>
     public float Agreement { get; init; } = 0.8f;
