@@ -1,3 +1,5 @@
+using Pinloom.Engine;
+
 namespace Pinloom;
 
 /// <summary>The board skin a level was played on, as a post keeps it: the tiling texture by resource path and the tint over it.</summary>
@@ -8,5 +10,5 @@ public sealed class PlayedSkin
     public string tint = "#FFFFFF";
 
     public static PlayedSkin? Of(BoardSkinsConfig.SkinData? skin) =>
-        skin is { } s ? new PlayedSkin { texture = s.texture, tint = "#" + ((Pinloom.Engine.Color32)s.tint).ToHex() } : null;
+        skin is { } s ? new PlayedSkin { texture = s.texture, tint = "#" + ((Color32)s.tint).ToHex() } : null;
 }
