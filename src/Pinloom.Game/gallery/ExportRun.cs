@@ -49,8 +49,9 @@ public sealed class ExportRun : Component
         Directory.CreateDirectory(outputFolder);
         PngPath = Path.Combine(outputFolder, level + ".png");
         GifPath = Path.Combine(outputFolder, level + ".gif");
-        AtomicFile.Write(PngPath, PostExport.Picture(look, recording, PostPainter.BoardGrain()));
-        AtomicFile.Write(GifPath, PostExport.Animation(look, recording));
+        var skin = SkinPaint.Of(look);
+        AtomicFile.Write(PngPath, PostExport.Picture(look, recording, skin));
+        AtomicFile.Write(GifPath, PostExport.Animation(look, recording, skin));
         Finish(null);
     }
 
@@ -58,7 +59,8 @@ public sealed class ExportRun : Component
     {
         if (finished.Level != level || GameManager.Instance.instantiatedLevel is not { } board) return;
         recording = finished;
-        look = BoardLook.Of(board);
+        // Scripts get the same pictures whatever the profile has bought.
+        look = BoardLook.Of(board, PlayedSkin.Of(BoardSkinCatalogue.Default(GameManager.Instance.boardSkinsConfig)));
     }
 
     void Finish(string? problem)

@@ -132,7 +132,7 @@ public sealed class MyPostsView : Component
 
     static Sprite Picture(Post post, BoardLook look, int size)
     {
-        var painter = new PostPainter(size, smooth: true, PostPainter.BoardGrain());
+        var painter = new PostPainter(size, smooth: true, SkinPaint.Of(look));
         var recording = post.Recording!;
         var pixels = painter.PaintThreads(painter.PaintBoard(look), recording.ThreadsAt(recording.LastStep));
         var texture = new Texture2D(size, size) { Name = "Post " + post.Id };

@@ -22,6 +22,8 @@ public sealed class Post
     public float pictureHeight;
     /// <summary>The pins' centres, x and z by turns.</summary>
     public float[] pins = [];
+    /// <summary>The board skin it was played on; posts written before posts kept it have none and show the wood.</summary>
+    public PlayedSkin? boardSkin;
 
     /// <summary>The recording, kept in its own file beside the post.</summary>
     [System.Text.Json.Serialization.JsonIgnore]
@@ -37,7 +39,7 @@ public sealed class Post
     {
         var points = new Vector2[pins.Length / 2];
         for (var i = 0; i < points.Length; i++) points[i] = new Vector2(pins[2 * i], pins[2 * i + 1]);
-        return new BoardLook { Picture = DecodePicture(), PictureSize = new Vector2(pictureWidth, pictureHeight), Pins = points };
+        return new BoardLook { Picture = DecodePicture(), PictureSize = new Vector2(pictureWidth, pictureHeight), Pins = points, Skin = boardSkin };
     }
 
     public static Post Of(BoardLook look, ThreadRecording recording, string title, DateTime finishedUtc)
@@ -57,6 +59,7 @@ public sealed class Post
             pictureWidth = look.PictureSize.X,
             pictureHeight = look.PictureSize.Y,
             pins = pins,
+            boardSkin = look.Skin,
             Recording = recording,
         };
     }

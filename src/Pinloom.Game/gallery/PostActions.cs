@@ -75,9 +75,9 @@ public sealed class PostActions : Component
         if (saving != null || source() is not { } post || dataFolder.Length == 0) return;
         var folder = picturesFolder(dataFolder);
         var when = DateTime.Now;
-        var grain = PostPainter.BoardGrain();
+        var skin = SkinPaint.Of(post.Look);
         ShowToast("Saving the picture and the time-lapse...", float.MaxValue);
-        saving = Task.Run(() => PostExport.Save(folder, post.Look, post.Recording, grain, when).Png);
+        saving = Task.Run(() => PostExport.Save(folder, post.Look, post.Recording, skin, when).Png);
     }
 
     protected override void OnUpdate()

@@ -19,10 +19,10 @@ public static class PostExport
 
     public static int AnimationFrames => (int)(LapseSeconds * FramesPerSecond);
 
-    /// <summary>The finished board as PNG bytes, on the wood grain given (loaded on the main thread: resources are not for other threads).</summary>
-    public static byte[] Picture(BoardLook look, ThreadRecording recording, Texture2D? grain)
+    /// <summary>The finished board as PNG bytes, on the skin given (loaded on the main thread: resources are not for other threads).</summary>
+    public static byte[] Picture(BoardLook look, ThreadRecording recording, SkinPaint? skin)
     {
-        var painter = new PostPainter(PictureSize, smooth: true, grain);
+        var painter = new PostPainter(PictureSize, smooth: true, skin);
         var pixels = painter.PaintThreads(painter.PaintBoard(look), recording.ThreadsAt(recording.LastStep));
         var rgba = new byte[pixels.Length * 4];
         for (var i = 0; i < pixels.Length; i++)
@@ -38,9 +38,9 @@ public static class PostExport
     }
 
     /// <summary>The time-lapse as GIF bytes: the board filling up frame by frame, the last frame the finished board.</summary>
-    public static byte[] Animation(BoardLook look, ThreadRecording recording)
+    public static byte[] Animation(BoardLook look, ThreadRecording recording, SkinPaint? skin = null)
     {
-        var painter = new PostPainter(AnimationSize, smooth: false);
+        var painter = new PostPainter(AnimationSize, smooth: false, skin);
         var board = painter.PaintBoard(look);
         var gif = new GifEncoder(AnimationSize, AnimationSize, Palette(board));
         var frames = AnimationFrames;
@@ -59,14 +59,14 @@ public static class PostExport
         (int)MathF.Round(Math.Clamp(fraction, 0f, 1f) * recording.LastStep);
 
     /// <summary>Writes both files into the folder and returns their paths (PNG, GIF).</summary>
-    public static (string Png, string Gif) Save(string folder, BoardLook look, ThreadRecording recording, Texture2D? grain, DateTime when)
+    public static (string Png, string Gif) Save(string folder, BoardLook look, ThreadRecording recording, SkinPaint skin, DateTime when)
     {
         Directory.CreateDirectory(folder);
         var stem = $"{recording.Level}-{when.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
         var png = Path.Combine(folder, stem + ".png");
         var gif = Path.Combine(folder, stem + ".gif");
-        AtomicFile.Write(png, Picture(look, recording, grain));
-        AtomicFile.Write(gif, Animation(look, recording));
+        AtomicFile.Write(png, Picture(look, recording, skin));
+        AtomicFile.Write(gif, Animation(look, recording, skin));
         return (png, gif);
     }
 

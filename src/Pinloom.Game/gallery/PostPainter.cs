@@ -4,9 +4,9 @@ using Pinloom.Engine;
 namespace Pinloom;
 
 /// <summary>
-/// Paints a board from straight above, framed as the post picture is: the wooden board, the level's picture, the
+/// Paints a board from straight above, framed as the post picture is: the board in its skin, the level's picture, the
 /// pins, and the threads over them with a darker edge, as ribbons are drawn in play. Pixels are top row first.
-/// Smooth pictures (the PNG, the time-lapse) blend the edges and show the wood's grain; flat ones (GIF frames) keep to
+/// Smooth pictures (the PNG, the time-lapse) blend the edges and show the skin's texture; flat ones (GIF frames) keep to
 /// the board's few colours so a small palette holds every pixel exactly.
 /// </summary>
 public sealed class PostPainter
@@ -18,7 +18,7 @@ public sealed class PostPainter
     static readonly Color32 Shadow = new(40, 30, 25);
     const float PinRadius = 0.1f;
     const float PinRim = 0.03f;
-    /// <summary>The board's wood repeats every this many units, as its material tiles it.</summary>
+    /// <summary>The board's texture repeats every this many units, as its material tiles it.</summary>
     const float GrainPeriod = BoardRig.BoardSize / 2f;
 
     public static readonly Color32 Board = new(237, 204, 163);
@@ -28,20 +28,18 @@ public sealed class PostPainter
     readonly int size;
     readonly bool smooth;
     readonly float pixelsPerUnit;
-    readonly Texture2D? grain;
+    readonly SkinPaint skin;
 
-    public PostPainter(int size, bool smooth, Texture2D? grain = null)
+    /// <summary>Without a skin the board is the plain board colour.</summary>
+    public PostPainter(int size, bool smooth, SkinPaint? skin = null)
     {
         this.size = size;
         this.smooth = smooth;
-        this.grain = smooth ? grain : null;
+        this.skin = skin ?? SkinPaint.Bare;
         pixelsPerUnit = size / (2f * HalfView);
     }
 
     public int Size => size;
-
-    /// <summary>The wood grain the shipped board is drawn with, when it is there to read.</summary>
-    public static Texture2D? BoardGrain() => Resources.Load<Texture2D>("Sprites/Boards/wood");
 
     /// <summary>The board, its picture and its pins, without thread.</summary>
     public Color32[] PaintBoard(BoardLook look)
@@ -111,11 +109,12 @@ public sealed class PostPainter
 
     Color32 BoardAt(Vector2 world)
     {
-        if (grain == null) return Board;
+        if (!smooth) return skin.Flat;
+        if (skin.Texture is not { } grain) return skin.Tint;
         var u = Fraction((world.X + BoardRig.DrawnSize / 2f) / GrainPeriod);
         var v = Fraction((world.Y + BoardRig.DrawnSize / 2f) / GrainPeriod);
         var g = grain.GetPixel(Math.Min(grain.Width - 1, (int)(u * grain.Width)), Math.Min(grain.Height - 1, (int)(v * grain.Height)));
-        return new Color32((byte)(Board.R * g.R / 255), (byte)(Board.G * g.G / 255), (byte)(Board.B * g.B / 255));
+        return SkinPaint.Times(g, skin.Tint);
     }
 
     static float Fraction(float v) => v - MathF.Floor(v);

@@ -26,7 +26,7 @@ public sealed class TimeLapse : Component
     public void Play(BoardLook look, ThreadRecording lapse)
     {
         Stop();
-        painter ??= new PostPainter(ImageSize, smooth: true, PostPainter.BoardGrain());
+        painter = new PostPainter(ImageSize, smooth: true, SkinPaint.Of(look));
         board = painter.PaintBoard(look);
         texture ??= new Texture2D(ImageSize, ImageSize) { Name = "Time-lapse" };
         replaced = target.Sprite;

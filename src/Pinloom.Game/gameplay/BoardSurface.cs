@@ -13,10 +13,8 @@ public sealed class BoardSurface : Component
 
     public void Apply()
     {
-        var catalogue = GameManager.Instance?.boardSkinsConfig;
         var material = Object.GetComponent<MeshRenderer>()?.SharedMaterial;
-        if (catalogue == null || catalogue.Count == 0 || material == null) return;
-        var skin = catalogue.GetSkin(StoredValues.Index(PrefKeys.BoardSkin, catalogue.Count, PrefKeys.Defaults.BoardSkin));
+        if (material == null || BoardSkinCatalogue.Chosen(GameManager.Instance?.boardSkinsConfig) is not { } skin) return;
         var texture = Resources.Load<Texture2D>(skin.texture);
         if (texture == null) return;
         material.Texture = texture;

@@ -36,4 +36,12 @@ public static class BoardSkinCatalogue
             }).ToArray(),
         };
     }
+
+    /// <summary>The skin the player has chosen in the shop; null while the catalogue has none.</summary>
+    public static BoardSkinsConfig.SkinData? Chosen(BoardSkinsConfig? catalogue) =>
+        catalogue == null || catalogue.Count == 0 ? null : catalogue.GetSkin(StoredValues.Index(PrefKeys.BoardSkin, catalogue.Count, PrefKeys.Defaults.BoardSkin));
+
+    /// <summary>The skin a new profile plays on; null while the catalogue has none.</summary>
+    public static BoardSkinsConfig.SkinData? Default(BoardSkinsConfig? catalogue) =>
+        catalogue == null || catalogue.Count == 0 ? null : catalogue.GetSkin(Math.Min(PrefKeys.Defaults.BoardSkin, catalogue.Count - 1));
 }
