@@ -13,4 +13,10 @@ if (args is ["recordings"])
     BotRecordings.PrintSizes();
     return;
 }
+// "boards FOLDER [N]" imports the test photo and pixel art N times, printing each build's time, and writes the boards made.
+if (args is ["boards", var folder, ..])
+{
+    ImportedBoards.Run(folder, args.Length > 2 ? int.Parse(args[2]) : 1);
+    return;
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

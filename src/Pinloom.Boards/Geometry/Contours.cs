@@ -9,12 +9,22 @@ public static class Contours
     {
         // An edge between two neighbouring cell centres: (x, y, vertical?) of its lower-left centre.
         var next = new Dictionary<(int, int, bool), (int, int, bool)>();
+        // The human-style player traces every region of every board at the start of each go: no garbage per cell.
+        Span<bool> corner = stackalloc bool[4];
+        Span<(int, int, bool)> edge = stackalloc (int, int, bool)[4];
         for (var y = -1; y < mask.Height; y++)
             for (var x = -1; x < mask.Width; x++)
             {
                 // Corners counter-clockwise: a (x,y), b (x+1,y), c (x+1,y+1), d (x,y+1); edges bottom, right, top, left.
-                bool[] corner = [mask[x, y], mask[x + 1, y], mask[x + 1, y + 1], mask[x, y + 1]];
-                (int, int, bool)[] edge = [(x, y, false), (x + 1, y, true), (x, y + 1, false), (x, y, true)];
+                corner[0] = mask[x, y];
+                corner[1] = mask[x + 1, y];
+                corner[2] = mask[x + 1, y + 1];
+                corner[3] = mask[x, y + 1];
+                if (corner[0] == corner[1] && corner[1] == corner[2] && corner[2] == corner[3]) continue;
+                edge[0] = (x, y, false);
+                edge[1] = (x + 1, y, true);
+                edge[2] = (x, y + 1, false);
+                edge[3] = (x, y, true);
                 for (var e = 0; e < 4; e++)
                 {
                     if (!(corner[e] && !corner[(e + 1) % 4])) continue;

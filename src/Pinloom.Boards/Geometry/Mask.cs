@@ -54,27 +54,28 @@ public sealed class Mask
         for (var i = 0; i < cells.Length; i++) grid[i] = cells[i] == value ? 0f : far;
         var line = new float[Math.Max(Width, Height)];
         var output = new float[line.Length];
+        var v = new int[line.Length];
+        var z = new float[line.Length + 1];
         for (var x = 0; x < Width; x++)
         {
             for (var y = 0; y < Height; y++) line[y] = grid[y * Width + x];
-            Transform1D(line, Height, output);
+            Transform1D(line, Height, output, v, z);
             for (var y = 0; y < Height; y++) grid[y * Width + x] = output[y];
         }
         for (var y = 0; y < Height; y++)
         {
             Array.Copy(grid, y * Width, line, 0, Width);
-            Transform1D(line, Width, output);
+            Transform1D(line, Width, output, v, z);
             Array.Copy(output, 0, grid, y * Width, Width);
         }
         return grid;
     }
 
-    // Lower envelope of parabolas (Felzenszwalb and Huttenlocher).
-    static void Transform1D(float[] f, int n, float[] d)
+    // Lower envelope of parabolas (Felzenszwalb and Huttenlocher); v and z are scratch, at least n and n + 1 long.
+    static void Transform1D(float[] f, int n, float[] d, int[] v, float[] z)
     {
-        var v = new int[n];
-        var z = new float[n + 1];
         var k = 0;
+        v[0] = 0;
         z[0] = float.NegativeInfinity;
         z[1] = float.PositiveInfinity;
         for (var q = 1; q < n; q++)

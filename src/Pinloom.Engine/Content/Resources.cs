@@ -111,7 +111,14 @@ public static partial class Resources
     /// Drops every cached asset that nothing outside the cache refers to (it takes a full garbage collection, so call
     /// it between levels, not every frame). Dropped assets are not disposed: unload native ones explicitly.
     /// </summary>
-    public static int UnloadUnused() => cache.DropUnreferenced();
+    public static int UnloadUnused() => KeepUnused ? 0 : cache.DropUnreferenced();
+
+    /// <summary>
+    /// When set, <see cref="UnloadUnused"/> drops nothing and collects nothing: for short runs that reset the cache
+    /// themselves (the board builder's trials), where a full collection each level would stop every thread of the
+    /// process. <see cref="Reset"/> leaves it as it is.
+    /// </summary>
+    public static bool KeepUnused { get; set; }
 
     /// <summary>Forgets every cached asset, pending load and registered loader (the built-in ones come back) and the root.</summary>
     public static void Reset()

@@ -46,23 +46,30 @@ public static class BoardBuilder
     /// <summary>
     /// Builds the workspace's picture (already in palette colours). <paramref name="progress"/> hears the share of the
     /// work done, 0 to 1; <paramref name="tried"/> hears of each candidate. Throws when cancelled between two goes.
+    /// <paramref name="players"/> plays the goes (here one by one unless given); the outcome does not depend on how.
     /// </summary>
     public static Outcome Build(PictureGrid picture, BoardWorkspace workspace, GameContent? catalogues = null,
-        Action<float>? progress = null, Action<Attempt>? tried = null, CancellationToken cancel = default)
+        Action<float>? progress = null, Action<Attempt>? tried = null, CancellationToken cancel = default, ITrialPlayer? players = null)
     {
+        players ??= OneByOne.Instance;
         Attempt? best = null;
+        var gate = new Lock();
         var goes = 0;
         for (var c = 0; c < Candidates.Length; c++)
         {
             var settings = Candidates[c];
             var floor = c * GoesPerCandidate;
             goes = floor;
-            void Played() => progress?.Invoke(MathF.Min(++goes - floor, GoesPerCandidate - 1) / (float)GoesPerCandidate / Candidates.Length + c / (float)Candidates.Length);
+            // Goes may finish on several threads at once; the bar hears them one at a time, so it never steps back.
+            void Played()
+            {
+                lock (gate) progress?.Invoke(MathF.Min(++goes - floor, GoesPerCandidate - 1) / (float)GoesPerCandidate / Candidates.Length + c / (float)Candidates.Length);
+            }
             var laid = HullLayout.Build(picture, settings);
             if (laid.pins.Length == 0) continue;
             if (workspace.PictureResource != null) laid.picture = workspace.PictureResource;
-            var level = HumanFit.Settle(laid, workspace, catalogues, settings.Agreement, Played, cancel);
-            var attempt = Judge(settings, level, workspace, catalogues, Played, cancel);
+            var level = HumanFit.Settle(laid, workspace, catalogues, settings.Agreement, Played, cancel, players);
+            var attempt = Judge(settings, level, workspace, catalogues, Played, cancel, players);
             tried?.Invoke(attempt);
             if (best == null || (attempt.Ships, attempt.Solved, attempt.Passes).CompareTo((best.Ships, best.Solved, best.Passes)) > 0) best = attempt;
             if (attempt.Ships) break;
@@ -72,26 +79,16 @@ public static class BoardBuilder
         return new Outcome(best);
     }
 
-    static Attempt Judge(HullSettings settings, LevelTemplate level, BoardWorkspace workspace, GameContent? catalogues, Action played, CancellationToken cancel)
+    static Attempt Judge(HullSettings settings, LevelTemplate level, BoardWorkspace workspace, GameContent? catalogues, Action played, CancellationToken cancel,
+        ITrialPlayer players)
     {
         var json = workspace.Write(level);
         var texture = ImageLoader.LoadTexture(workspace.PictureFile);
         var problems = LevelCheck.Problems(level, texture == null ? null : LevelManager.ColorsOf(Sprite.Create(texture)));
-        var bots = new List<BoardTrial.Result>();
-        foreach (var screen in BoardTrial.Screens)
-        {
-            cancel.ThrowIfCancellationRequested();
-            bots.Add(BoardTrial.Play(workspace.ContentRoot, workspace.LevelKey, catalogues, screen: screen));
-            played();
-        }
-        var bot = bots.OrderBy(r => r.Solved).ThenBy(r => r.Score ?? 0f).First();
-        var people = new List<HumanTrial.Result>();
-        for (var seed = 1; seed <= HumanTrial.Seeds; seed++)
-        {
-            cancel.ThrowIfCancellationRequested();
-            people.Add(HumanTrial.Play(workspace.ContentRoot, workspace.LevelKey, seed, catalogues));
-            played();
-        }
+        var goes = BoardTrial.Screens.Select(TrialGo.Bot).Concat(Enumerable.Range(1, HumanTrial.Seeds).Select(TrialGo.Person)).ToList();
+        var outcomes = players.Play(workspace, catalogues, goes, played, cancel);
+        var bot = outcomes.Where(o => o.Bot != null).Select(o => o.Bot!).OrderBy(r => r.Solved).ThenBy(r => r.Score ?? 0f).First();
+        var people = outcomes.Where(o => o.Person != null).Select(o => o.Person!).ToList();
         return new Attempt(settings, level, json, problems, bot, new HumanTrial.Summary(workspace.LevelKey, people));
     }
 }

@@ -14,20 +14,15 @@ public static class HumanFit
     public static readonly int[] DesignSeeds = Enumerable.Range(101, 12).ToArray();
     public const int MaxRounds = 4;
 
-    /// <summary>Plays a round of fitting goes per step; <paramref name="played"/> hears of each go.</summary>
+    /// <summary>Plays a round of fitting goes per step, through <paramref name="players"/>; <paramref name="played"/> hears of each go.</summary>
     public static LevelTemplate Settle(LevelTemplate level, BoardWorkspace workspace, GameContent? catalogues, float agreement,
-        Action? played = null, CancellationToken cancel = default)
+        Action? played = null, CancellationToken cancel = default, ITrialPlayer? players = null)
     {
-        for (var round = 0; round < MaxRounds; round++)
+        var round = DesignSeeds.Select(TrialGo.Person).ToList();
+        for (var step = 0; step < MaxRounds; step++)
         {
             workspace.Write(level);
-            var goes = new List<HumanTrial.Result>();
-            foreach (var seed in DesignSeeds)
-            {
-                cancel.ThrowIfCancellationRequested();
-                goes.Add(HumanTrial.Play(workspace.ContentRoot, workspace.LevelKey, seed, catalogues));
-                played?.Invoke();
-            }
+            var goes = (players ?? OneByOne.Instance).Play(workspace, catalogues, round, played ?? (() => { }), cancel).Select(o => o.Person!).ToList();
             var settled = Refit(level, goes, agreement);
             if (SameWants(level, settled)) return settled;
             level = settled;

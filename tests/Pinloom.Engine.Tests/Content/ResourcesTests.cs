@@ -201,6 +201,26 @@ public sealed class ResourcesTests : IDisposable
         Assert.Equal(1, pictureLoads);
     }
 
+    [Fact]
+    public void Keeping_the_unused_drops_nothing_until_it_is_turned_off_and_outlives_a_reset()
+    {
+        Resources.KeepUnused = true;
+        try
+        {
+            LoadAndDrop("Levels/Heart");
+            Resources.Reset();
+            Resources.Root = content.Path;
+            LoadAndDrop("Levels/Heart");
+            Assert.Equal(0, Resources.UnloadUnused());
+            Assert.Equal(1, Resources.CachedCount);
+        }
+        finally
+        {
+            Resources.KeepUnused = false;
+        }
+        Assert.Equal(1, Resources.UnloadUnused());
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -116,6 +116,33 @@ public sealed class BoardImportTests : IDisposable
         Assert.False(Directory.Exists(Path.Combine(boards.Folder, ".work")) && Directory.EnumerateFileSystemEntries(Path.Combine(boards.Folder, ".work")).Any());
     }
 
+    BoardImportJob Import(string picture) => BoardImportJob.Start(picture, boards, ContentRoot.Find());
+
+    static string Board(BoardImportJob job)
+    {
+        job.Wait();
+        Assert.True(job.Draft != null, job.Failure);
+        return Json.Serialize(job.Draft.Level) + $" finished by {job.Draft.Passes}";
+    }
+
+    [Fact]
+    public void Builds_at_once_and_after_a_cancelled_one_make_the_same_boards_as_builds_one_at_a_time()
+    {
+        var art = Pictures.PixelArt(data);
+        var photo = Pictures.Photo(data, size: 240);
+        var alone = (Art: Board(Import(art)), Photo: Board(Import(photo)));
+
+        // Cancelled some twenty goes in (each is a six-hundredth of the bar), its copies of the game go back mid-game.
+        var cancelled = Import(photo);
+        while (cancelled.Progress < 0.08f && !cancelled.IsFinished) Thread.Sleep(5);
+        cancelled.Cancel();
+        cancelled.Wait();
+        Assert.Equal("Cancelled.", cancelled.Failure);
+
+        var (artJob, photoJob) = (Import(art), Import(photo));
+        Assert.Equal(alone, (Board(artJob), Board(photoJob)));
+    }
+
     [Fact]
     public void A_subject_on_transparency_keeps_the_parts_that_touch_the_edge_and_a_plain_backdrop_goes()
     {
