@@ -33,14 +33,15 @@ sealed class SceneRenderer(GpuMeshes meshes, TextureCache textures, SceneShaders
     /// <summary>
     /// Draws the camera's view into the bound target. With a cache, the board (all but the threads and the meshes that
     /// moved lately) is copied from it when nothing on it changed since it was kept, and drawn and kept again when
-    /// something did; the moving meshes and the threads are then drawn over it.
+    /// something did; the moving meshes and the threads are then drawn over it. Unless <paramref name="nudged"/> is
+    /// false (the caller then moves the finished picture instead), the view is moved by the haptic nudge.
     /// </summary>
-    public void Draw(World world, Camera camera, int width, int height, bool clearColor, BoardCache? cache = null)
+    public void Draw(World world, Camera camera, int width, int height, bool clearColor, BoardCache? cache = null, bool nudged = true)
     {
         Collect(world, camera);
         var eye = camera.Transform.Position;
         var saved = Rlgl.GetMatrixProjection();
-        var offset = nudge();
+        var offset = nudged ? nudge() : Vector3.Zero;
         var view = ViewMatrices.View(camera, offset);
         var projection = ViewMatrices.Projection(camera, width / (float)Math.Max(1, height));
         Rlgl.DrawRenderBatchActive();
