@@ -4,10 +4,18 @@
 # (user+system, the software renderer's threads included), at quality 3 in 540x960 and 1080x1920 and quality 2 in 540x960.
 # Usage: bench/drag-compare.sh BUILD_DIR_A BUILD_DIR_B [frames] [runs]   (defaults: 1500 frames, 3 runs)
 # DISPLAY_NUMBER=N runs the virtual display as :N (any free one otherwise).
-# A build folder is a copy of src/Pinloom.Desktop/bin/Release/net10.0 kept beside it (the host finds the content from there).
+# A build folder is a copy of src/Pinloom.Desktop/bin/Release/net10.0 kept beside it (the host finds the content from there),
+# such as src/Pinloom.Desktop/bin/Release/before.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 a=$1; b=$2; frames=${3:-1500}; runs=${4:-3}
+# The host finds the game's content in the first content/Resources folder above its own; a copy kept outside the
+# checkout finds none and times an empty board.
+for build in "$a" "$b"; do
+    dir=$(cd "$build" && pwd)
+    while [ "$dir" != / ] && [ ! -d "$dir/content/Resources" ]; do dir=$(dirname "$dir"); done
+    [ -d "$dir/content/Resources" ] || { echo "$build has no content/Resources folder above it: keep the copy inside the checkout (say src/Pinloom.Desktop/bin/Release/before)" >&2; exit 1; }
+done
 display=(-a)
 [ -n "${DISPLAY_NUMBER:-}" ] && display=(-n "$DISPLAY_NUMBER")
 work=$(mktemp -d)

@@ -10,14 +10,24 @@ namespace Pinloom.Desktop;
 /// instead of drawing the plane, the picture and every pin again; the threads are then drawn over it as usual and
 /// still pass behind what stands in front of them. Only a pass drawn into a texture is kept: the window's own buffers
 /// have formats of the driver's choosing, which a copy cannot be trusted to match.
+/// Where small see-through things change from frame to frame (a ring spreading from a pin just wound), a second copy
+/// keeps the board as it was before the first of them is drawn, so they can be drawn in their place in the draw order
+/// inside a rectangle round them each frame.
 /// </summary>
 sealed class BoardCache : IDisposable
 {
     const int ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Framebuffer = 0x8D40;
-    const int ColorAndDepth = 0x4000 | 0x100;
+    const int ColorOnly = 0x4000, ColorAndDepth = 0x4000 | 0x100;
 
-    Rl.RenderTexture2D copy;
-    bool loaded;
+    Rl.RenderTexture2D copy, under;
+    bool loaded, underLoaded;
+    int underDrawnAt = -1;
+
+    /// <summary>
+    /// Where the kept board's copy before the changing see-through things was taken: after how many of the others
+    /// (-1: it has none).
+    /// </summary>
+    public int UnderAt { get; private set; } = -1;
 
     /// <summary>What the kept copy shows; the scene compares each frame's board with it.</summary>
     public BoardSignature Signature { get; } = new();
@@ -30,14 +40,33 @@ sealed class BoardCache : IDisposable
     {
         var pass = Rlgl.GetActiveFramebuffer();
         if (pass == 0) return;
-        if (!loaded || copy.Texture.Width != width || copy.Texture.Height != height)
-        {
-            Release();
-            copy = Raylib.LoadRenderTexture(width, height);
-            loaded = true;
-        }
+        Fit(ref copy, ref loaded, width, height);
         Copy(pass, copy.Id, pass, width, height);
         Signature.MarkDrawn();
+        UnderAt = underDrawnAt;
+        underDrawnAt = -1;
+    }
+
+    /// <summary>
+    /// Keeps what the bound pass holds now, after <paramref name="at"/> see-through things, as the board before the
+    /// changing ones; the next <see cref="Save"/> completes it.
+    /// </summary>
+    public void SaveUnder(int width, int height, int at)
+    {
+        var pass = Rlgl.GetActiveFramebuffer();
+        if (pass == 0) return;
+        Fit(ref under, ref underLoaded, width, height);
+        // Only the colours: see-through things leave the depths as the opaque board wrote them.
+        Copy(pass, under.Id, pass, 0, 0, width, height, ColorOnly);
+        underDrawnAt = at;
+    }
+
+    /// <summary>Copies the colours of the board before the changing see-through things into a rectangle of the bound pass.</summary>
+    public void RestoreUnder(PixelRect rect)
+    {
+        var pass = Rlgl.GetActiveFramebuffer();
+        if (UnderAt < 0 || pass == 0 || rect.IsEmpty) return;
+        Copy(under.Id, pass, pass, rect.MinX, rect.MinY, rect.MaxX, rect.MaxY, ColorOnly);
     }
 
     /// <summary>Copies the kept board into the bound pass; false when there is none to copy.</summary>
@@ -49,21 +78,35 @@ sealed class BoardCache : IDisposable
         return true;
     }
 
-    static void Copy(uint from, uint to, uint pass, int width, int height)
+    static void Fit(ref Rl.RenderTexture2D texture, ref bool loaded, int width, int height)
+    {
+        if (loaded && texture.Texture.Width == width && texture.Texture.Height == height) return;
+        if (loaded) Raylib.UnloadRenderTexture(texture);
+        texture = Raylib.LoadRenderTexture(width, height);
+        loaded = true;
+    }
+
+    static void Copy(uint from, uint to, uint pass, int width, int height) => Copy(from, to, pass, 0, 0, width, height, ColorAndDepth);
+
+    static void Copy(uint from, uint to, uint pass, int x0, int y0, int x1, int y1, int buffers)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(ReadFramebuffer, from);
         Rlgl.BindFramebuffer(DrawFramebuffer, to);
-        BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ColorAndDepth);
+        BlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, buffers);
         Rlgl.BindFramebuffer(Framebuffer, pass);
     }
 
-    // The binding's own declaration of this call takes no arguments; the library's function takes these.
+    // The binding's own declaration of this call takes no arguments; the library's function takes these and hands
+    // them to glBlitFramebuffer as they are: corners, not sizes.
     [DllImport("raylib", EntryPoint = "rlBlitFramebuffer", CallingConvention = CallingConvention.Cdecl)]
-    static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+    static extern void BlitFramebuffer(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, int bufferMask);
 
     void Release()
     {
+        if (underLoaded) Raylib.UnloadRenderTexture(under);
+        underLoaded = false;
+        UnderAt = underDrawnAt = -1;
         if (!loaded) return;
         Raylib.UnloadRenderTexture(copy);
         loaded = false;

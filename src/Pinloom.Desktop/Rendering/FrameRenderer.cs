@@ -22,12 +22,14 @@ sealed class FrameRenderer : IFrameRenderer, IDisposable
     readonly BoardCache board = new();
     readonly FontCache fonts;
     readonly List<Camera> screenCameras = new();
+    readonly Func<Vector3> nudge;
     QualitySettings? quality;
     float scale = 1f;
 
     public FrameRenderer(FontCache fonts, Func<Vector3> nudge)
     {
         this.fonts = fonts;
+        this.nudge = nudge;
         scene = new SceneRenderer(meshes, textures, shaders, nudge);
         canvas = new CanvasRenderer(textures, new TextDrawer(fonts));
         targets = new RenderTargets(scene);
@@ -66,14 +68,17 @@ sealed class FrameRenderer : IFrameRenderer, IDisposable
         if (screenCameras.Count == 0) Raylib.ClearBackground(new Rl.Color(24, 22, 28, 255));
         var offscreen = screenCameras.Count > 0 && ScaledScene.Needed(scale);
         var (passWidth, passHeight) = offscreen ? scaled.Begin(width, height, scale) : (width, height);
+        // One camera's board can be kept between frames; a camera drawn over another would copy over its picture. That
+        // camera's nudge moves the finished pass as it goes onto the window, so the kept board still fits the view.
+        var single = screenCameras.Count == 1;
+        var offset = offscreen && single ? nudge() : Vector3.Zero;
+        var corners = offset != Vector3.Zero ? ViewMatrices.Corners(screenCameras[0], offset, passWidth, passHeight) : null;
         for (var i = 0; i < screenCameras.Count; i++)
         {
-            // One camera's board can be kept between frames; a camera drawn over another would copy over its picture.
-            var cache = screenCameras.Count == 1 ? board : null;
-            scene.Draw(world, screenCameras[i], passWidth, passHeight, clearColor: i == 0, cache);
+            scene.Draw(world, screenCameras[i], passWidth, passHeight, clearColor: i == 0, single ? board : null, nudged: !(offscreen && single));
             screenCameras[i].NotifyRendered();
         }
-        if (offscreen) scaled.End();
+        if (offscreen) scaled.End(corners);
         canvas.Draw(world, height);
 
         if (ScreenshotPath is { } path)

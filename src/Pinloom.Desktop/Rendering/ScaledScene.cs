@@ -45,6 +45,8 @@ sealed class ScaledScene : IDisposable
             Release();
             target = Raylib.LoadRenderTexture(w, h);
             Raylib.SetTextureFilter(target.Texture, Rl.TextureFilter.Bilinear);
+            // A shifted stretch repeats the edge pixels rather than wrapping round to the far side.
+            Raylib.SetTextureWrap(target.Texture, Rl.TextureWrap.Clamp);
             loaded = true;
         }
         (windowWidth, windowHeight) = (width, height);
@@ -52,18 +54,41 @@ sealed class ScaledScene : IDisposable
         return (w, h);
     }
 
-    /// <summary>Ends the pass and copies it over the whole window (as it is, without blending: it covers what was there).</summary>
-    public void End()
+    /// <summary>
+    /// Ends the pass and copies it over the whole window (as it is, without blending: it covers what was there). With
+    /// <paramref name="corners"/> (top-left, bottom-left, bottom-right, top-right, in pass pixels from the bottom-left)
+    /// the picture's corners go there instead, which is how the haptic nudge moves it; an edge that uncovers repeats
+    /// the pass's edge pixels.
+    /// </summary>
+    public void End(Vector2[]? corners = null)
     {
         Raylib.EndTextureMode();
         var texture = target.Texture;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         // The texture's rows are stored bottom first: a negative height turns it the right way up.
-        Raylib.DrawTexturePro(texture, new Rl.Rectangle(0, 0, texture.Width, -texture.Height),
-            new Rl.Rectangle(0, 0, windowWidth, windowHeight), Vector2.Zero, 0f, Rl.Color.White);
+        if (corners == null)
+            Raylib.DrawTexturePro(texture, new Rl.Rectangle(0, 0, texture.Width, -texture.Height),
+                new Rl.Rectangle(0, 0, windowWidth, windowHeight), Vector2.Zero, 0f, Rl.Color.White);
+        else DrawMoved(texture, corners);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
+    }
+
+    void DrawMoved(Rl.Texture2D texture, Vector2[] corners)
+    {
+        float sx = windowWidth / (float)texture.Width, sy = windowHeight / (float)texture.Height;
+        ReadOnlySpan<Vector2> uv = [new(0, 1), new(0, 0), new(1, 0), new(1, 1)];
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(Rl.DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        for (var i = 0; i < 4; i++)
+        {
+            Rlgl.TexCoord2f(uv[i].X, uv[i].Y);
+            Rlgl.Vertex2f(corners[i].X * sx, windowHeight - corners[i].Y * sy);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     /// <summary>Frees the texture (when the quality level no longer needs it).</summary>

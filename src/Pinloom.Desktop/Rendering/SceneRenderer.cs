@@ -22,6 +22,15 @@ sealed class SceneRenderer(GpuMeshes meshes, TextureCache textures, SceneShaders
     readonly RibbonMesh ribbons = new();
     readonly RibbonDrawer ribbonDrawer = new();
     readonly GroupMotion motion = new();
+    readonly ClippedMeshes clipped = new();
+    readonly List<bool> live = new();
+    // The first live see-through thing (the count of them when none is); where the last kept board's copy before the
+    // live ones was taken, in see-through things drawn before it, which a board drawn without any keeps for the next.
+    int firstLive, keptUnder = -1;
+
+    /// <summary>A see-through mesh drawn live over the kept board covers at most this share of the pass's pixels.</summary>
+    const int LiveShareOfPass = 8;
+    const int RegionGrid = 32;
 
     /// <summary>The segments of the threads' round joints and ends.</summary>
     public int RibbonSegments
@@ -33,30 +42,47 @@ sealed class SceneRenderer(GpuMeshes meshes, TextureCache textures, SceneShaders
     /// <summary>
     /// Draws the camera's view into the bound target. With a cache, the board (all but the threads and the meshes that
     /// moved lately) is copied from it when nothing on it changed since it was kept, and drawn and kept again when
-    /// something did; the moving meshes and the threads are then drawn over it.
+    /// something did; the see-through meshes that changed lately are drawn in their place in a rectangle round them,
+    /// and the moving meshes and the threads over it all. Unless <paramref name="nudged"/> is
+    /// false (the caller then moves the finished picture instead), the view is moved by the haptic nudge.
     /// </summary>
-    public void Draw(World world, Camera camera, int width, int height, bool clearColor, BoardCache? cache = null)
+    public void Draw(World world, Camera camera, int width, int height, bool clearColor, BoardCache? cache = null, bool nudged = true)
     {
         Collect(world, camera);
         var eye = camera.Transform.Position;
         var saved = Rlgl.GetMatrixProjection();
-        var offset = nudge();
+        var offset = nudged ? nudge() : Vector3.Zero;
         var view = ViewMatrices.View(camera, offset);
         var projection = ViewMatrices.Projection(camera, width / (float)Math.Max(1, height));
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
-        if (cache == null || !BoardCache.CanKeep) DrawBoard(camera, eye, clearColor);
+        if (cache == null || !BoardCache.CanKeep)
+        {
+            live.Clear();
+            firstLive = blended.Count;
+            DrawBoard(camera, eye, clearColor);
+        }
         else
         {
+            var viewProjection = view * projection;
+            motion.BeginFrame();
+            var region = SplitLive(viewProjection, width, height);
             var movingAfter = SplitMoving(camera, eye + offset);
+            motion.EndFrame();
             Describe(cache.Signature, camera, view, projection, width, height, clearColor);
-            if (!cache.Signature.MatchesDrawn || !cache.Restore(width, height))
+            var needsUnder = firstLive < blended.Count;
+            if (needsUnder) keptUnder = firstLive;
+            if (!cache.Signature.MatchesDrawn || !cache.Restore(width, height) || needsUnder && cache.UnderAt != firstLive)
             {
-                DrawBoard(camera, eye, clearColor);
+                DrawBoard(camera, eye, clearColor, cache, width, height);
                 cache.Save(width, height);
             }
+            // Inside the live rectangle the moving meshes go in before the see-through things from the first live one
+            // on, as a full draw would have them; outside it they only need to be in front of the kept ones.
+            if (needsUnder) cache.RestoreUnder(region);
             if (movingAfter) DrawOpaque(eye, moving: true);
+            if (needsUnder) DrawLive(region, eye, viewProjection, width, height);
         }
 
         Rlgl.EnableDepthTest();
@@ -72,23 +98,91 @@ sealed class SceneRenderer(GpuMeshes meshes, TextureCache textures, SceneShaders
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
     }
 
-    /// <summary>The board: the clear, the opaque meshes that are not moving, then see-through meshes and sprites.</summary>
-    void DrawBoard(Camera camera, Vector3 eye, bool clearColor)
+    /// <summary>
+    /// The board: the clear, the opaque meshes that are not moving, then see-through meshes and sprites but for those
+    /// drawn live; with a cache, what the pass holds where the live ones start is kept too (where they started last,
+    /// when there are none now: the next ones most likely start there again, and need no new board then).
+    /// </summary>
+    void DrawBoard(Camera camera, Vector3 eye, bool clearColor, BoardCache? cache = null, int width = 0, int height = 0)
     {
         Clear(camera, clearColor);
         DrawOpaque(eye, moving: false);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        foreach (var (renderer, _) in blended)
+        var drawn = 0;
+        for (var i = 0; i < blended.Count; i++)
         {
-            if (renderer is SpriteRenderer sprite) DrawSprite(sprite);
-            else if (MeshOf(renderer) is { } mesh)
-            {
-                Rlgl.DrawRenderBatchActive();
-                DrawMesh(renderer, mesh);
-            }
+            if (i >= firstLive && live[i]) continue;
+            if (drawn == keptUnder && cache != null) cache.SaveUnder(width, height, drawn);
+            DrawSeeThrough(blended[i].Renderer, blended[i].Renderer switch { SpriteRenderer => null, var r => MeshOf(r) });
+            drawn++;
         }
         Rlgl.DrawRenderBatchActive();
+        if (drawn == keptUnder && cache != null) cache.SaveUnder(width, height, drawn);
+    }
+
+    void DrawSeeThrough(Renderer renderer, Mesh? mesh)
+    {
+        if (renderer is SpriteRenderer sprite) DrawSprite(sprite);
+        else if (mesh != null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            DrawMesh(renderer, mesh);
+        }
+    }
+
+    /// <summary>
+    /// Marks the see-through meshes that changed lately and cover a small part of the pass as live: drawn each frame,
+    /// in their place in the draw order, over the board kept without them. Gives the rectangle they cover.
+    /// </summary>
+    PixelRect SplitLive(in Matrix4x4 viewProjection, int width, int height)
+    {
+        live.Clear();
+        firstLive = blended.Count;
+        var region = PixelRect.Empty;
+        for (var i = 0; i < blended.Count; i++)
+        {
+            var renderer = blended[i].Renderer;
+            var isLive = false;
+            if (renderer is not SpriteRenderer && MeshOf(renderer) is { } mesh
+                && motion.IsMoving((renderer.SortingOrder, mesh, renderer.SharedMaterial), renderer, describeSeeThrough))
+            {
+                var rect = PixelRect.Around(mesh.GetBounds(), renderer.Transform.LocalToWorld * viewProjection, width, height);
+                isLive = rect.Area * LiveShareOfPass <= (long)width * height;
+                if (isLive) region = region.Union(rect);
+            }
+            live.Add(isLive);
+            if (isLive && firstLive == blended.Count) firstLive = i;
+        }
+        // A spreading ring's rectangle grows every frame; on a coarser grid the part of a large mesh drawn inside it
+        // stays the same, and need not go up to the GPU again, for several.
+        return region.Snapped(RegionGrid, width, height);
+    }
+
+    /// <summary>
+    /// Inside the rectangle round the live see-through meshes, where the board as it was before the first of them has
+    /// been put back: everything see-through from there on, in order (of a large mesh only its triangles that reach
+    /// the rectangle).
+    /// </summary>
+    void DrawLive(PixelRect region, Vector3 eye, in Matrix4x4 viewProjection, int width, int height)
+    {
+        if (region.IsEmpty) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(region.MinX, region.MinY, region.Width, region.Height);
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        shaders.SetEye(eye);
+        for (var i = firstLive; i < blended.Count; i++)
+        {
+            var renderer = blended[i].Renderer;
+            var mesh = renderer is SpriteRenderer ? null : MeshOf(renderer);
+            if (mesh != null && !live[i]) mesh = clipped.Within(mesh, renderer.Transform.LocalToWorld * viewProjection, width, height, region);
+            DrawSeeThrough(renderer, mesh);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
     }
 
     void DrawOpaque(Vector3 eye, bool moving)
@@ -108,20 +202,22 @@ sealed class SceneRenderer(GpuMeshes meshes, TextureCache textures, SceneShaders
     /// Marks the opaque groups that changed lately as moving, to be drawn after the see-through things rather than
     /// before them. That gives the same picture only where no moving mesh is behind a see-through thing, which holds
     /// for a group when a plane along one of the world's axes has the group and the viewer on one side and every
-    /// see-through thing on the other: any line of sight then meets the group first. A group that changed but fails
+    /// see-through thing kept with the board on the other (the live ones are drawn after the moving meshes anyway):
+    /// any line of sight then meets the group first. A group that changed but fails
     /// that is drawn with the board (whose copy its changes then renew). True when some group is moving.
     /// </summary>
     bool SplitMoving(Camera camera, Vector3 viewer)
     {
-        motion.BeginFrame();
         var any = false;
         foreach (var group in groups) any |= group.Moving = motion.IsMoving((group.Order, group.Mesh, group.Material), group, describeGroup);
-        motion.EndFrame();
         if (!any || blended.Count == 0) return any;
 
         var seeThrough = DrawOrderBox.Empty;
-        foreach (var (renderer, _) in blended)
+        for (var i = 0; i < blended.Count; i++)
         {
+            // A live one is drawn after the moving meshes anyway.
+            if (i >= firstLive && live[i]) continue;
+            var renderer = blended[i].Renderer;
             if (renderer is SpriteRenderer sprite)
             {
                 var q = SpriteQuad.Of(sprite, sprite.Sprite!);
@@ -163,8 +259,11 @@ sealed class SceneRenderer(GpuMeshes meshes, TextureCache textures, SceneShaders
             }
             else DescribeGroup(signature, group);
         }
-        foreach (var (renderer, _) in blended)
+        for (var i = 0; i < blended.Count; i++)
         {
+            // A live one leaves no mark: the kept board is drawn without it, and it comes and goes without a new one.
+            if (i >= firstLive && live[i]) continue;
+            var renderer = blended[i].Renderer;
             signature.Add(renderer);
             if (renderer is SpriteRenderer sprite)
             {
@@ -188,6 +287,11 @@ sealed class SceneRenderer(GpuMeshes meshes, TextureCache textures, SceneShaders
     }
 
     static readonly Action<BoardSignature, MeshGroup> describeGroup = DescribeGroup;
+    static readonly Action<BoardSignature, Renderer> describeSeeThrough = static (signature, renderer) =>
+    {
+        signature.Add(renderer.Transform.LocalToWorld);
+        Describe(signature, MeshOf(renderer), renderer.SharedMaterial);
+    };
 
     static void DescribeGroup(BoardSignature signature, MeshGroup group)
     {
