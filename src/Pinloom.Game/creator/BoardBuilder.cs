@@ -7,7 +7,7 @@ namespace Pinloom;
 /// Lays a picture out for people with each candidate setting in turn and keeps the first layout that passes the level
 /// checks, that the player bot solves to a full score and that ten human-style players finish (nine at least, each
 /// scoring 0.9 or more); else the one that most of them finished. The level tool's <c>build</c> and the game's picture
-/// import both run it.
+/// import both run it; the tool asks for a close fit too, which may try every setting.
 /// </summary>
 public static class BoardBuilder
 {
@@ -47,9 +47,12 @@ public static class BoardBuilder
     /// Builds the workspace's picture (already in palette colours). <paramref name="progress"/> hears the share of the
     /// work done, 0 to 1; <paramref name="tried"/> hears of each candidate. Throws when cancelled between two goes.
     /// <paramref name="players"/> plays the goes (here one by one unless given); the outcome does not depend on how.
+    /// With <paramref name="preferClose"/> it keeps the first layout that ships and whose threads are
+    /// <see cref="ThreadFit.Close"/> to the picture, else the first that ships.
     /// </summary>
     public static Outcome Build(PictureGrid picture, BoardWorkspace workspace, GameContent? catalogues = null,
-        Action<float>? progress = null, Action<Attempt>? tried = null, CancellationToken cancel = default, ITrialPlayer? players = null)
+        Action<float>? progress = null, Action<Attempt>? tried = null, CancellationToken cancel = default, ITrialPlayer? players = null,
+        bool preferClose = false)
     {
         players ??= OneByOne.Instance;
         Attempt? best = null;
@@ -71,8 +74,10 @@ public static class BoardBuilder
             var level = HumanFit.Settle(laid, workspace, catalogues, settings.Agreement, Played, cancel, players);
             var attempt = Judge(settings, level, workspace, catalogues, Played, cancel, players);
             tried?.Invoke(attempt);
-            if (best == null || (attempt.Ships, attempt.Solved, attempt.Passes).CompareTo((best.Ships, best.Solved, best.Passes)) > 0) best = attempt;
-            if (attempt.Ships) break;
+            var close = preferClose && attempt.Ships && ThreadFit.Measure(picture, attempt.Level).Close;
+            var better = best == null || (attempt.Ships, attempt.Solved, attempt.Passes).CompareTo((best.Ships, best.Solved, best.Passes)) > 0;
+            if (close || (better && best is not { Ships: true })) best = attempt;
+            if (attempt.Ships && (close || !preferClose)) break;
         }
         if (best != null) workspace.WriteText(best.Json);
         progress?.Invoke(1f);
