@@ -16,7 +16,7 @@ if (args is ["recordings"])
 // "boards FOLDER [N]" imports the test photo and pixel art N times, printing each build's time, and writes the boards made.
 if (args is ["boards", var folder, ..])
 {
-    ImportedBoards.Run(folder, args.Length > 2 ? int.Parse(args[2]) : 1);
+    ImportedBoards.Run(folder, args.Length > 2 ? int.Parse(args[2]) : 1, args.Length > 3 ? double.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture) : 0);
     return;
 }
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -7,13 +7,20 @@ namespace Pinloom.Bench;
 /// <summary>
 /// Imports the test suite's photo and pixel art <c>rounds</c> times in one process, the way the game does, printing
 /// each build's time and collection pauses (the first round compiles the builder's copies of the game), and writes the
-/// boards made into a folder: two such folders from two builds of the game must be the same to the byte.
+/// boards made into a folder: two such folders from two builds of the game must be the same to the byte. With
+/// <c>warmUp</c> seconds, the builder gets ready first for that long, as while the player looks through the Create page.
 /// </summary>
 static class ImportedBoards
 {
-    public static void Run(string folder, int rounds)
+    public static void Run(string folder, int rounds, double warmUp = 0)
     {
         Log.WriteToStandardError = false;
+        if (warmUp > 0)
+        {
+            BuilderWarmUp.Start(ContentRoot.Find());
+            Thread.Sleep(TimeSpan.FromSeconds(warmUp));
+            Console.WriteLine($"warmed up for {warmUp:0.#} s");
+        }
         var data = Directory.CreateTempSubdirectory("pinloom-bench-boards-").FullName;
         try
         {

@@ -63,10 +63,13 @@ public static class BoardBuilder
             var settings = Candidates[c];
             var floor = c * GoesPerCandidate;
             goes = floor;
-            // Goes may finish on several threads at once; the bar hears them one at a time, so it never steps back.
+            // Most pictures are done after a setting or three, so each setting fills half of what is left of the bar
+            // (a tenth each left it standing at a quarter before it jumped to the end). Goes may finish on several
+            // threads at once; the bar hears them one at a time, so it never steps back.
+            var share = MathF.Pow(0.5f, c + 1);
             void Played()
             {
-                lock (gate) progress?.Invoke(MathF.Min(++goes - floor, GoesPerCandidate - 1) / (float)GoesPerCandidate / Candidates.Length + c / (float)Candidates.Length);
+                lock (gate) progress?.Invoke(1f - 2f * share + share * MathF.Min(++goes - floor, GoesPerCandidate - 1) / GoesPerCandidate);
             }
             var laid = HullLayout.Build(picture, settings);
             if (laid.pins.Length == 0) continue;

@@ -70,6 +70,7 @@ public sealed class BoardImportJob
             File.WriteAllBytes(Path.Combine(workFolder, WorkName + ".png"), png);
             Volatile.Write(ref progress, Prepared);
 
+            BuilderWarmUp.Yield();
             var report = BuildSandbox.Build(contentRoot, workFolder, WorkName, p => Volatile.Write(ref progress, Prepared + (1f - Prepared) * p), cancel.Token);
             Failure = Verdict(report);
             if (Failure == null) Draft = new BoardDraft(Name, Json.Deserialize<LevelTemplate>(report.level!)!, png, report.passes);

@@ -8,7 +8,7 @@ namespace Pinloom;
 /// <summary>The own boards' canvas and controller, and the "My boards" button they add to the level select screen.</summary>
 public static class CreatorRig
 {
-    public static SceneObject Create(GameManager manager, UIController ui, string boardsFolder, string exportFolder, List<string> pictureFolders)
+    public static SceneObject Create(GameManager manager, UIController ui, OwnBoardFolders folders)
     {
         var canvas = UIBuilder.CreateCanvas("Creator", sortingOrder: 11);
         var safe = canvas.AddElement("Safe Area").Fill();
@@ -19,9 +19,10 @@ public static class CreatorRig
             view = view,
             manager = manager,
             levelSelect = ui.levelSelectView,
-            boardsFolder = boardsFolder,
-            exportFolder = exportFolder,
-            pictureFolders = pictureFolders,
+            boardsFolder = folders.BoardsFolder,
+            exportFolder = folders.ExportFolder,
+            pictureFolders = folders.PictureFolders,
+            warmUpBuilder = folders.WarmUpBuilder,
         });
 
         var levels = ui.levelSelectView;

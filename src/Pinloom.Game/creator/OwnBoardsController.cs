@@ -15,6 +15,8 @@ public sealed class OwnBoardsController : Component
     public string boardsFolder = "";
     public string exportFolder = "";
     public List<string> pictureFolders = new();
+    /// <summary>Gets the board builder ready when the Create page opens; see <see cref="BuilderWarmUp"/>.</summary>
+    public bool warmUpBuilder;
 
     MyBoards boards = null!;
     readonly Thumbnails thumbnails = new();
@@ -198,6 +200,7 @@ public sealed class OwnBoardsController : Component
         pictures = PictureFolders.Files(pictureFolders);
         picturesPage = 0;
         view.Show(view.createPanel);
+        if (warmUpBuilder) BuilderWarmUp.Start(ContentRoot.Find());
     }
 
     void ShowPictures()

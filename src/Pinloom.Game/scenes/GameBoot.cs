@@ -43,7 +43,7 @@ public sealed class GameBoot : IDisposable
         {
             Services = () => ServicesRig.Create(services),
             DataFolder = dataFolder,
-            OwnBoards = OwnBoardFolders.In(dataFolder),
+            OwnBoards = OwnBoardFolders.In(dataFolder) with { WarmUpBuilder = true },
         }));
         world.RegisterScene(BootScene.Name, scene => BootScene.Build(scene, options.BootWait));
         world.LoadScene(options.SkipBoot ? GameScene.Name : BootScene.Name);

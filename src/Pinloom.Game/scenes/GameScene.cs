@@ -41,7 +41,7 @@ public static class GameScene
         scene.Add(PinHintsRig.Create(manager, ui.gameView));
         scene.Add(GalleryRig.Create(manager, ui, options.DataFolder));
         ControlsRig.AddTo(scene, manager, ui);
-        if (options.OwnBoards is { } own) scene.Add(CreatorRig.Create(manager, ui, own.BoardsFolder, own.ExportFolder, own.PictureFolders));
+        if (options.OwnBoards is { } own) scene.Add(CreatorRig.Create(manager, ui, own));
     }
 }
 
@@ -67,6 +67,9 @@ public sealed class GameSceneOptions
 /// <summary>The folders of the player's own boards: <c>boards/</c>, <c>exports/</c> and those the Create page lists.</summary>
 public sealed record OwnBoardFolders(string BoardsFolder, string ExportFolder, List<string> PictureFolders)
 {
+    /// <summary>Gets the board builder ready while the Create page is open (the game does; tests leave it off).</summary>
+    public bool WarmUpBuilder { get; init; }
+
     public static OwnBoardFolders In(string dataFolder) =>
         new(Path.Combine(dataFolder, "boards"), Path.Combine(dataFolder, "exports"), Pinloom.PictureFolders.Default(dataFolder));
 }

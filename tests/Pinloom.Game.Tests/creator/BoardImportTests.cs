@@ -126,21 +126,27 @@ public sealed class BoardImportTests : IDisposable
     }
 
     [Fact]
-    public void Builds_at_once_and_after_a_cancelled_one_make_the_same_boards_as_builds_one_at_a_time()
+    public void Builds_at_once_after_a_cancelled_one_or_during_a_warm_up_make_the_same_boards_as_builds_one_at_a_time()
     {
         var art = Pictures.PixelArt(data);
         var photo = Pictures.Photo(data, size: 240);
         var alone = (Art: Board(Import(art)), Photo: Board(Import(photo)));
 
-        // Cancelled some twenty goes in (each is a six-hundredth of the bar), its copies of the game go back mid-game.
+        // Cancelled some twenty goes in (each of the first setting's is a hundred-and-twentieth of the bar), its copies
+        // of the game go back mid-game.
         var cancelled = Import(photo);
-        while (cancelled.Progress < 0.08f && !cancelled.IsFinished) Thread.Sleep(5);
+        while (cancelled.Progress < 0.2f && !cancelled.IsFinished) Thread.Sleep(5);
         cancelled.Cancel();
         cancelled.Wait();
         Assert.Equal("Cancelled.", cancelled.Failure);
 
         var (artJob, photoJob) = (Import(art), Import(photo));
         Assert.Equal(alone, (Board(artJob), Board(photoJob)));
+
+        // The builder getting ready meanwhile (the Create page is open) stops for the build and leaves its board alone.
+        BuilderWarmUp.Start(ContentRoot.Find());
+        Thread.Sleep(300);
+        Assert.Equal(alone.Art, Board(Import(art)));
     }
 
     [Fact]
