@@ -219,7 +219,7 @@ public sealed partial class PhysicsWorld
         castOrigin = origin;
         castDirection = direction * (1f / MathF.Sqrt(len2));
         // Huge finite slopes in place of infinite ones keep the slab tests free of 0 * infinity.
-        castInverse = Vector3.Clamp(Vector3.One / castDirection, new Vector3(-1e30f), new Vector3(1e30f));
+        castInverse = Vector3.MinNative(Vector3.MaxNative(Vector3.One / castDirection, new Vector3(-1e30f)), new Vector3(1e30f));
         castRadius = radius;
         castReach = radius + 2f * Geometry.Touch;
         castLow = origin + new Vector3(castReach);
@@ -291,30 +291,28 @@ public sealed partial class PhysicsWorld
             var a = o + d * t;
             var b = o + d * exit;
             var range = grid.RangeOf(Vector3.MinNative(a, b) - pad, Vector3.MaxNative(a, b) + pad);
-            // Neighbouring stretches share the cells on their common border: visit those once.
-            if (range.IsOneCell)
-            {
-                if (range.MinX < last.MinX || range.MinX > last.MaxX || range.MinY < last.MinY || range.MinY > last.MaxY || range.MinZ < last.MinZ || range.MinZ > last.MaxZ)
-                {
-                    if (grid.CellAt(range.MinX, range.MinY, range.MinZ) is { } only) CastCell(only, s);
-                }
-            }
-            else for (var x = range.MinX; x <= range.MaxX; x++)
-            {
-                var inLastX = x >= last.MinX && x <= last.MaxX;
-                for (var y = range.MinY; y <= range.MaxY; y++)
-                {
-                    var inLastXY = inLastX && y >= last.MinY && y <= last.MaxY;
-                    for (var z = range.MinZ; z <= range.MaxZ; z++)
-                        if ((!inLastXY || z < last.MinZ || z > last.MaxZ) && grid.CellAt(x, y, z) is { } visit) CastCell(visit, s);
-                }
-            }
+            CastNewCells(range, last, s);
             last = range;
             if (exit >= tEnd || (!castAll && bestT <= exit)) return;
             t = exit;
             if (next.X <= next.Y && next.X <= next.Z) next.X += delta.X;
             else if (next.Y <= next.Z) next.Y += delta.Y;
             else next.Z += delta.Z;
+        }
+    }
+
+    /// <summary>Casts against the cells of a stretch's range; neighbouring stretches share the cells on their common border: those are visited once.</summary>
+    void CastNewCells(in CellRange range, in CellRange last, int s)
+    {
+        for (var x = range.MinX; x <= range.MaxX; x++)
+        {
+            var inLastX = x >= last.MinX && x <= last.MaxX;
+            for (var y = range.MinY; y <= range.MaxY; y++)
+            {
+                var inLastXY = inLastX && y >= last.MinY && y <= last.MaxY;
+                for (var z = range.MinZ; z <= range.MaxZ; z++)
+                    if ((!inLastXY || z < last.MinZ || z > last.MaxZ) && grid.CellAt(x, y, z) is { } cell) CastCell(cell, s);
+            }
         }
     }
 
