@@ -217,7 +217,8 @@ public sealed partial class PhysicsWorld
         if (AutoSyncTransforms) SyncTransforms();
         if (liveCount == 0) return false;
         castOrigin = origin;
-        castDirection = direction * (1f / MathF.Sqrt(len2));
+        // Most directions come unit length to the last bit, and then scaling by 1 / sqrt(1) would change nothing.
+        castDirection = len2 == 1f ? direction : direction * (1f / MathF.Sqrt(len2));
         // Huge finite slopes in place of infinite ones keep the slab tests free of 0 * infinity.
         castInverse = Vector3.MinNative(Vector3.MaxNative(Vector3.One / castDirection, new Vector3(-1e30f)), new Vector3(1e30f));
         castRadius = radius;
