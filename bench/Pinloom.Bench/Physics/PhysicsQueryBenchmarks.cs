@@ -23,7 +23,7 @@ namespace Pinloom.Bench.Physics;
 public class PhysicsQueryBenchmarks
 {
     const int PinCount = 500;
-    const int Queries = 256;
+    internal const int Queries = 256;
 
     World world = null!;
     PhysicsWorld physics = null!;
@@ -72,6 +72,12 @@ public class PhysicsQueryBenchmarks
 
     [GlobalCleanup]
     public void Cleanup() => Layers.Reset();
+
+    // For QueryLoops' probes of the fixed costs.
+    internal PhysicsWorld Physics => physics;
+    internal IReadOnlyList<(Ray Ray, float Length)> Rays => rays;
+    internal IReadOnlyList<Vector3> Centres => centres;
+    internal int PlayerMask => playerMask;
 
     /// <summary>Both sides must answer alike, or the timings mean nothing.</summary>
     void ReportAgreement()
