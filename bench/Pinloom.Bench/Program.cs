@@ -7,6 +7,12 @@ if (args is ["steps", ..])
     StepPercentiles.Run(args.Length > 1 ? int.Parse(args[1]) : 50_000);
     return;
 }
+// "queries" prints the best of 40 timings of each query benchmark's loop, and probes of our queries' fixed costs.
+if (args is ["queries"])
+{
+    Pinloom.Bench.Physics.QueryLoops.Run();
+    return;
+}
 // "recordings" has the bot play every shipped level and prints the size of each level's thread recording.
 if (args is ["recordings"])
 {

@@ -23,12 +23,14 @@ namespace Pinloom.Bench.Physics;
 public class PhysicsQueryBenchmarks
 {
     const int PinCount = 500;
-    const int Queries = 256;
+    internal const int Queries = 256;
 
     World world = null!;
     PhysicsWorld physics = null!;
     JWorld jitter = null!;
     List<(Vector3 Origin, Vector3 Direction, float Length)> casts = null!;
+    // The same stretches as rays, made before timing: the peer too is handed its origin and unit direction ready.
+    (Ray Ray, float Length)[] rays = null!;
     List<Vector3> centres = null!;
     readonly List<Collider> overlapResults = new();
     readonly List<IDynamicTreeProxy> candidates = new();
@@ -42,6 +44,7 @@ public class PhysicsQueryBenchmarks
         var pins = Board.Pins(PinCount);
         casts = Board.Casts(pins, Queries);
         centres = Board.OverlapCentres(pins, Queries);
+        rays = casts.Select(c => (new Ray(c.Origin, c.Direction), c.Length)).ToArray();
 
         Layers.Define(8, "Player");
         playerMask = ~(1 << (Layers.NameToLayer("Player") & 31));
@@ -69,6 +72,12 @@ public class PhysicsQueryBenchmarks
 
     [GlobalCleanup]
     public void Cleanup() => Layers.Reset();
+
+    // For QueryLoops' probes of the fixed costs.
+    internal PhysicsWorld Physics => physics;
+    internal IReadOnlyList<(Ray Ray, float Length)> Rays => rays;
+    internal IReadOnlyList<Vector3> Centres => centres;
+    internal int PlayerMask => playerMask;
 
     /// <summary>Both sides must answer alike, or the timings mean nothing.</summary>
     void ReportAgreement()
@@ -194,8 +203,8 @@ public class PhysicsQueryBenchmarks
     public int OursRaycast()
     {
         var hits = 0;
-        foreach (var (o, d, len) in casts)
-            if (physics.Raycast(new Ray(o, d), out _, len, playerMask)) hits++;
+        foreach (var (ray, len) in rays)
+            if (physics.Raycast(ray, out _, len, playerMask)) hits++;
         return hits;
     }
 

@@ -66,7 +66,7 @@ public sealed partial class PhysicsWorld
             for (var x = range.MinX; x <= range.MaxX; x++)
                 for (var y = range.MinY; y <= range.MaxY; y++)
                     for (var z = range.MinZ; z <= range.MaxZ; z++)
-                        foreach (var j in grid.Cell(x, y, z)) ConsiderPair(slot, j, s);
+                        foreach (var j in grid.Entries(x, y, z)) ConsiderPair(slot, j, s);
             foreach (var j in oversized) ConsiderPair(slot, j, s);
         }
         if (touching.Count > 1) touching.Sort(byJoinOrder ??= (a, b) => ids[a].CompareTo(ids[b]));

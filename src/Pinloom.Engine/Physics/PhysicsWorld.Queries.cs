@@ -21,6 +21,13 @@ public sealed partial class PhysicsWorld
     bool castAll;
     float bestT;
     int bestSlot;
+    CastLanes castLanes;
+
+    /// <summary>The cast's terms, each in all eight lanes, set once a query so each cell's test reads them from here.</summary>
+    struct CastLanes
+    {
+        public Vector256<float> LowX, LowY, LowZ, HighX, HighY, HighZ, InvX, InvY, InvZ, Limit;
+    }
 
     /// <summary>
     /// Sweeps a sphere and reports the first collider it touches: a collider already touching the start sphere is skipped,
@@ -90,88 +97,114 @@ public sealed partial class PhysicsWorld
         return (layerMask & (1 << collider.Object.Layer)) != 0 && shapes[slot].DistanceTo(center) <= reach;
     }
 
+    /// <summary>An overlap query's terms, kept in memory so the cell tests read them straight from it.</summary>
+    struct OverlapQuery
+    {
+        public Vector3 Center;
+        public float Reach;
+        public Aabb Box;
+        public int LayerMask;
+        public int Stamp;
+    }
+
     /// <summary>Adds what the sphere reaches to the list in join order; without a list, stops at the first. True when anything was found.</summary>
     bool CollectOverlaps(Vector3 center, float radius, int layerMask, List<Collider>? into)
     {
         if (AutoSyncTransforms) SyncTransforms();
         if (liveCount == 0 || !(radius >= 0f)) return false;
-        var reach = radius + Geometry.Touch;
-        var box = Aabb.Around(center, reach);
-        var s = NextStamp();
-        var range = grid.RangeOf(box);
+        var q = new OverlapQuery { Center = center, Reach = radius + Geometry.Touch, LayerMask = layerMask, Stamp = NextStamp() };
+        q.Box = Aabb.Around(center, q.Reach);
+        var range = grid.RangeOf(q.Box);
         var any = false;
-        if (range.Count > 2L * liveCount + 8)
+        if (range.IsOneCell)
+        {
+            // The common case, a sphere smaller than a cell and clear of its borders: one cell, no loops.
+            if (grid.CellAt(range.MinX, range.MinY, range.MinZ) is { } cell) any = OverlapCell(cell, ref q, into);
+        }
+        else if (range.Count > 2L * liveCount + 8)
         {
             for (var i = 0; i < slotCount; i++)
-                if ((any |= ConsiderOverlap(i, s, center, reach, box, layerMask, into)) && into == null) return true;
+                if ((any |= ConsiderOverlap(i, ref q, into)) && into == null) return true;
             return any;
         }
-        for (var x = range.MinX; x <= range.MaxX; x++)
-            for (var y = range.MinY; y <= range.MaxY; y++)
-                for (var z = range.MinZ; z <= range.MaxZ; z++)
-                {
-                    var cell = grid.CellAt(x, y, z);
-                    if (cell >= 0 && (any |= OverlapCell(cell, s, center, reach, box, layerMask, into)) && into == null) return true;
-                }
+        else
+        {
+            for (var x = range.MinX; x <= range.MaxX; x++)
+                for (var y = range.MinY; y <= range.MaxY; y++)
+                    for (var z = range.MinZ; z <= range.MaxZ; z++)
+                        if (grid.CellAt(x, y, z) is { } cell && (any |= OverlapCell(cell, ref q, into)) && into == null) return true;
+        }
+        if (any && into == null) return true;
         for (var i = 0; i < oversized.Count; i++)
-            if ((any |= ConsiderOverlap(oversized[i], s, center, reach, box, layerMask, into)) && into == null) return true;
+            if ((any |= ConsiderOverlap(oversized[i], ref q, into)) && into == null) return true;
         return any;
     }
 
     /// <summary>Tests a cell's entries' bounds against the query box eight at a time; those that pass get the exact test.</summary>
-    bool OverlapCell(int cell, int s, Vector3 center, float reach, Aabb box, int layerMask, List<Collider>? into)
+    bool OverlapCell(UniformGrid.Cell cell, ref OverlapQuery q, List<Collider>? into)
     {
-        var items = grid.Items(cell);
-        ref var bounds = ref MemoryMarshal.GetArrayDataReference(grid.Bounds(cell));
-        var loX = Vector256.Create(box.Min.X);
-        var loY = Vector256.Create(box.Min.Y);
-        var loZ = Vector256.Create(box.Min.Z);
-        var hiX = Vector256.Create(box.Max.X);
-        var hiY = Vector256.Create(box.Max.Y);
-        var hiZ = Vector256.Create(box.Max.Z);
         var any = false;
-        for (var b = 0; b < items.Length; b += 8)
+        ref var firstHot = ref MemoryMarshal.GetArrayDataReference(hot);
+        for (var b = 0; b < cell.Count; b += 8)
         {
-            ref var block = ref Unsafe.Add(ref bounds, (b >> 3) * UniformGrid.BlockFloats);
-            var touching =
-                Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref block, 0), hiX) &
-                Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref block, 8), hiY) &
-                Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref block, 16), hiZ) &
-                Vector256.GreaterThanOrEqual(Vector256.LoadUnsafe(ref block, 24), loX) &
-                Vector256.GreaterThanOrEqual(Vector256.LoadUnsafe(ref block, 32), loY) &
-                Vector256.GreaterThanOrEqual(Vector256.LoadUnsafe(ref block, 40), loZ);
-            var lanes = touching.ExtractMostSignificantBits() & LiveLanes(items.Length - b);
+            var lanes = TouchingLanes(ref MemoryMarshal.GetArrayDataReference(cell.Bounds), b, in q.Box) & LiveLanes(cell.Count - b);
             for (; lanes != 0; lanes &= lanes - 1)
-                if ((any |= ConsiderOverlap(items[b + BitOperations.TrailingZeroCount(lanes)], s, center, reach, box, layerMask, into)) && into == null) return true;
+            {
+                var slot = cell.Items[b + BitOperations.TrailingZeroCount(lanes)];
+                ref var h = ref Unsafe.Add(ref firstHot, slot);
+                if (h.Stamp == q.Stamp) continue;
+                h.Stamp = q.Stamp;
+                if ((any |= Reaches(slot, h.Trigger, ref q, into)) && into == null) return true;
+            }
         }
         return any;
+    }
+
+    /// <summary>The lanes of the block of eight starting at entry b whose bounds touch the box.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static uint TouchingLanes(ref float bounds, int b, in Aabb box)
+    {
+        ref var block = ref Unsafe.Add(ref bounds, (b >> 3) * UniformGrid.BlockFloats);
+        var touching =
+            Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref block, 0), Vector256.Create(box.Max.X)) &
+            Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref block, 8), Vector256.Create(box.Max.Y)) &
+            Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref block, 16), Vector256.Create(box.Max.Z)) &
+            Vector256.GreaterThanOrEqual(Vector256.LoadUnsafe(ref block, 24), Vector256.Create(box.Min.X)) &
+            Vector256.GreaterThanOrEqual(Vector256.LoadUnsafe(ref block, 32), Vector256.Create(box.Min.Y)) &
+            Vector256.GreaterThanOrEqual(Vector256.LoadUnsafe(ref block, 40), Vector256.Create(box.Min.Z));
+        return touching.ExtractMostSignificantBits();
     }
 
     /// <summary>The lanes of a block of eight that hold entries, when this many entries start at the block.</summary>
     static uint LiveLanes(int remaining) => remaining >= 8 ? 0xFFu : (1u << remaining) - 1u;
 
-    /// <summary>
-    /// Whether the sphere reaches a collider; adds it to the results, kept in join order as they come (results are few),
-    /// when there are results to keep.
-    /// </summary>
-    bool ConsiderOverlap(int slot, int s, Vector3 center, float reach, Aabb box, int layerMask, List<Collider>? into)
+    /// <summary>OverlapCell's test for one collider outside the grid (or for every collider, when that is cheaper).</summary>
+    bool ConsiderOverlap(int slot, ref OverlapQuery q, List<Collider>? into)
     {
         ref var h = ref hot[slot];
-        if (h.Stamp == s) return false;
-        h.Stamp = s;
-        var c = colliders[slot];
-        if (c == null || !box.Overlaps(new Aabb(h.Min, h.Max)) || (h.Trigger && !QueriesHitTriggers)) return false;
-        if ((layerMask & (1 << c.Object.Layer)) == 0 || shapes[slot].DistanceTo(center) > reach) return false;
+        if (h.Stamp == q.Stamp) return false;
+        h.Stamp = q.Stamp;
+        if (colliders[slot] == null || !q.Box.Overlaps(new Aabb(h.Min, h.Max))) return false;
+        return Reaches(slot, h.Trigger, ref q, into);
+    }
+
+    /// <summary>
+    /// The exact test of a collider whose bounds the sphere's box touches; adds it to the results, kept in join order as
+    /// they come (results are few), when there are results to keep.
+    /// </summary>
+    bool Reaches(int slot, bool trigger, ref OverlapQuery q, List<Collider>? into)
+    {
+        if (trigger && !QueriesHitTriggers) return false;
+        var c = colliders[slot]!;
+        if ((q.LayerMask & (1 << c.Object.Layer)) == 0 || shapes[slot].DistanceTo(q.Center) > q.Reach) return false;
         if (into == null) return true;
+        // Through the list's span: a store into a Collider[] checks the element's type each time.
         var id = ids[slot];
         var j = into.Count;
-        into.Add(c);
-        while (j > 0 && ids[into[j - 1].slot] > id)
-        {
-            into[j] = into[j - 1];
-            j--;
-        }
-        into[j] = c;
+        CollectionsMarshal.SetCount(into, j + 1);
+        var found = CollectionsMarshal.AsSpan(into);
+        for (; j > 0 && ids[found[j - 1].slot] > id; j--) found[j] = found[j - 1];
+        found[j] = c;
         return true;
     }
 
@@ -184,9 +217,10 @@ public sealed partial class PhysicsWorld
         if (AutoSyncTransforms) SyncTransforms();
         if (liveCount == 0) return false;
         castOrigin = origin;
-        castDirection = direction * (1f / MathF.Sqrt(len2));
+        // Most directions come unit length to the last bit, and then scaling by 1 / sqrt(1) would change nothing.
+        castDirection = len2 == 1f ? direction : direction * (1f / MathF.Sqrt(len2));
         // Huge finite slopes in place of infinite ones keep the slab tests free of 0 * infinity.
-        castInverse = Vector3.Clamp(Vector3.One / castDirection, new Vector3(-1e30f), new Vector3(1e30f));
+        castInverse = Vector3.MinNative(Vector3.MaxNative(Vector3.One / castDirection, new Vector3(-1e30f)), new Vector3(1e30f));
         castRadius = radius;
         castReach = radius + 2f * Geometry.Touch;
         castLow = origin + new Vector3(castReach);
@@ -194,6 +228,17 @@ public sealed partial class PhysicsWorld
         castMax = maxDistance;
         castMask = layerMask;
         castAll = all;
+        ref var k = ref castLanes;
+        k.LowX = Vector256.Create(castLow.X);
+        k.LowY = Vector256.Create(castLow.Y);
+        k.LowZ = Vector256.Create(castLow.Z);
+        k.HighX = Vector256.Create(castHigh.X);
+        k.HighY = Vector256.Create(castHigh.Y);
+        k.HighZ = Vector256.Create(castHigh.Z);
+        k.InvX = Vector256.Create(castInverse.X);
+        k.InvY = Vector256.Create(castInverse.Y);
+        k.InvZ = Vector256.Create(castInverse.Z);
+        k.Limit = Vector256.Create(float.IsFinite(castMax) ? castMax + Geometry.Touch : float.MaxValue);
         return true;
     }
 
@@ -247,23 +292,28 @@ public sealed partial class PhysicsWorld
             var a = o + d * t;
             var b = o + d * exit;
             var range = grid.RangeOf(Vector3.MinNative(a, b) - pad, Vector3.MaxNative(a, b) + pad);
-            // Neighbouring stretches share the cells on their common border: visit those once.
-            for (var x = range.MinX; x <= range.MaxX; x++)
-            {
-                var inLastX = x >= last.MinX && x <= last.MaxX;
-                for (var y = range.MinY; y <= range.MaxY; y++)
-                {
-                    var inLastXY = inLastX && y >= last.MinY && y <= last.MaxY;
-                    for (var z = range.MinZ; z <= range.MaxZ; z++)
-                        if (!inLastXY || z < last.MinZ || z > last.MaxZ) CastCell(grid.CellAt(x, y, z), s);
-                }
-            }
+            CastNewCells(range, last, s);
             last = range;
             if (exit >= tEnd || (!castAll && bestT <= exit)) return;
             t = exit;
             if (next.X <= next.Y && next.X <= next.Z) next.X += delta.X;
             else if (next.Y <= next.Z) next.Y += delta.Y;
             else next.Z += delta.Z;
+        }
+    }
+
+    /// <summary>Casts against the cells of a stretch's range; neighbouring stretches share the cells on their common border: those are visited once.</summary>
+    void CastNewCells(in CellRange range, in CellRange last, int s)
+    {
+        for (var x = range.MinX; x <= range.MaxX; x++)
+        {
+            var inLastX = x >= last.MinX && x <= last.MaxX;
+            for (var y = range.MinY; y <= range.MaxY; y++)
+            {
+                var inLastXY = inLastX && y >= last.MinY && y <= last.MaxY;
+                for (var z = range.MinZ; z <= range.MaxZ; z++)
+                    if ((!inLastXY || z < last.MinZ || z > last.MaxZ) && grid.CellAt(x, y, z) is { } cell) CastCell(cell, s);
+            }
         }
     }
 
@@ -283,50 +333,38 @@ public sealed partial class PhysicsWorld
     /// Tests a cell's entries eight at a time: the path against each one's bounds grown by the cast radius; those it
     /// passes through, before the best hit so far, get the exact cast (once a query).
     /// </summary>
-    void CastCell(int cell, int s)
+    void CastCell(UniformGrid.Cell cell, int s)
     {
-        if (cell < 0) return;
-        var items = grid.Items(cell);
-        ref var bounds = ref MemoryMarshal.GetArrayDataReference(grid.Bounds(cell));
-        var lowX = Vector256.Create(castLow.X);
-        var lowY = Vector256.Create(castLow.Y);
-        var lowZ = Vector256.Create(castLow.Z);
-        var highX = Vector256.Create(castHigh.X);
-        var highY = Vector256.Create(castHigh.Y);
-        var highZ = Vector256.Create(castHigh.Z);
-        var invX = Vector256.Create(castInverse.X);
-        var invY = Vector256.Create(castInverse.Y);
-        var invZ = Vector256.Create(castInverse.Z);
-        var limit = Vector256.Create(float.IsFinite(castMax) ? castMax + Geometry.Touch : float.MaxValue);
-        Span<float> enters = stackalloc float[8];
+        var items = cell.Entries;
+        ref var bounds = ref MemoryMarshal.GetArrayDataReference(cell.Bounds);
+        ref readonly var k = ref castLanes;
         ref var firstHot = ref MemoryMarshal.GetArrayDataReference(hot);
         for (var b = 0; b < items.Length; b += 8)
         {
             ref var block = ref Unsafe.Add(ref bounds, (b >> 3) * UniformGrid.BlockFloats);
             // The same slab test as for one entry, lane by lane; the slopes are finite, so no NaN can arise.
-            var x1 = (Vector256.LoadUnsafe(ref block, 0) - lowX) * invX;
-            var y1 = (Vector256.LoadUnsafe(ref block, 8) - lowY) * invY;
-            var z1 = (Vector256.LoadUnsafe(ref block, 16) - lowZ) * invZ;
-            var x2 = (Vector256.LoadUnsafe(ref block, 24) - highX) * invX;
-            var y2 = (Vector256.LoadUnsafe(ref block, 32) - highY) * invY;
-            var z2 = (Vector256.LoadUnsafe(ref block, 40) - highZ) * invZ;
+            var x1 = (Vector256.LoadUnsafe(ref block, 0) - k.LowX) * k.InvX;
+            var y1 = (Vector256.LoadUnsafe(ref block, 8) - k.LowY) * k.InvY;
+            var z1 = (Vector256.LoadUnsafe(ref block, 16) - k.LowZ) * k.InvZ;
+            var x2 = (Vector256.LoadUnsafe(ref block, 24) - k.HighX) * k.InvX;
+            var y2 = (Vector256.LoadUnsafe(ref block, 32) - k.HighY) * k.InvY;
+            var z2 = (Vector256.LoadUnsafe(ref block, 40) - k.HighZ) * k.InvZ;
             var enter = Vector256.MaxNative(Vector256<float>.Zero, Vector256.MaxNative(Vector256.MinNative(x1, x2),
                 Vector256.MaxNative(Vector256.MinNative(y1, y2), Vector256.MinNative(z1, z2))));
-            var exit = Vector256.MinNative(limit, Vector256.MinNative(Vector256.MaxNative(x1, x2),
+            var exit = Vector256.MinNative(k.Limit, Vector256.MinNative(Vector256.MaxNative(x1, x2),
                 Vector256.MinNative(Vector256.MaxNative(y1, y2), Vector256.MaxNative(z1, z2))));
             var through = Vector256.LessThanOrEqual(enter, exit) & Vector256.LessThanOrEqual(enter, Vector256.Create(bestT));
             var lanes = through.ExtractMostSignificantBits() & LiveLanes(items.Length - b);
-            if (lanes == 0) continue;
-            enter.CopyTo(enters);
             for (; lanes != 0; lanes &= lanes - 1)
             {
                 var lane = BitOperations.TrailingZeroCount(lanes);
                 var i = items[b + lane];
                 ref var h = ref Unsafe.Add(ref firstHot, i);
-                if (h.Stamp == s || enters[lane] > bestT) continue;
+                var e = enter.GetElement(lane);
+                if (h.Stamp == s || e > bestT) continue;
                 h.Stamp = s;
                 if (h.Trigger && !QueriesHitTriggers) continue;
-                NarrowCast(i, mayStartInside: enters[lane] <= 0f);
+                NarrowCast(i, mayStartInside: e <= 0f);
             }
         }
     }

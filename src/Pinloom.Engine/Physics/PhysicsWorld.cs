@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Pinloom.Engine;
 
@@ -156,10 +157,15 @@ public sealed partial class PhysicsWorld : IPhysicsStep
     }
 
     /// <summary>Brings the broadphase up to date with every transform moved and every shape changed since the last sync.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void SyncTransforms()
     {
-        // The common case, a query while nothing moved: no scan, no pass over the slots.
-        if (dirty.Count == 0 && !watch.AnyWritten) return;
+        // The common case, a query while nothing moved: no scan, no pass over the slots, not even a call.
+        if (dirty.Count != 0 || watch.AnyWritten) SyncWritten();
+    }
+
+    void SyncWritten()
+    {
         if (watch.Scan())
         {
             for (var i = 0; i < slotCount; i++)

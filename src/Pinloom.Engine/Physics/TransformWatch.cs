@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Pinloom.Engine;
 
@@ -80,7 +81,11 @@ internal sealed class TransformWatch
     }
 
     /// <summary>False when no scan could find anything: no watched transform was written since the last scan.</summary>
-    public bool AnyWritten => scanAll || touchedNodes.Count > 0;
+    public bool AnyWritten
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => scanAll || touchedNodes.Count > 0;
+    }
 
     /// <summary>A watched transform's pose or parent was written.</summary>
     public void Touch(int n)

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 
 namespace Pinloom.Engine;
@@ -12,10 +14,20 @@ namespace Pinloom.Engine;
 /// </summary>
 internal sealed class UniformGrid
 {
+    /// <summary>One cell: its entries and, block by block, their bounds; what a query reads, behind one reference.</summary>
+    internal sealed class Cell
+    {
+        public int Count;
+        public int[] Items = new int[4];
+        public float[] Bounds = new float[BlockFloats];
+
+        public ReadOnlySpan<int> Entries => new(Items, 0, Count);
+    }
+
     const int CoordLimit = (1 << 20) - 1;
     const int MaxDenseCells = 1 << 16;
 
-    int[] dense = [];
+    Cell?[] dense = [];
     bool denseValid = true;
     int denseX0, denseY0, denseZ0, denseSizeX, denseSizeY, denseSizeZ;
     int minX = int.MaxValue, minY = int.MaxValue, minZ = int.MaxValue, maxX = int.MinValue, maxY = int.MinValue, maxZ = int.MinValue;
@@ -23,9 +35,7 @@ internal sealed class UniformGrid
     long[] keys = new long[256];
     int[] slots = new int[256];
     int used;
-    int[][] cellItems = new int[64][];
-    int[] cellCounts = new int[64];
-    float[][] cellBounds = new float[64][];
+    Cell[] cells = new Cell[64];
     int cellCount;
     float invCellSize;
 
@@ -63,12 +73,21 @@ internal sealed class UniformGrid
     /// <summary>The cells a box touches; all three axes at once.</summary>
     public CellRange RangeOf(Vector3 min, Vector3 max)
     {
-        var scale = Vector128.Create(invCellSize);
-        var limit = Vector128.Create((float)CoordLimit);
-        // Clamped before conversion; NaN converts to cell 0.
-        var lo = Vector128.ConvertToInt32(Vector128.Clamp(Vector128.Floor(min.AsVector128() * scale), -limit, limit));
-        var hi = Vector128.ConvertToInt32(Vector128.Clamp(Vector128.Floor(max.AsVector128() * scale), -limit, limit));
+        var lo = CellsOf(min.AsVector128());
+        var hi = CellsOf(max.AsVector128());
         return new CellRange(lo.GetElement(0), lo.GetElement(1), lo.GetElement(2), hi.GetElement(0), hi.GetElement(1), hi.GetElement(2));
+    }
+
+    /// <summary>
+    /// <see cref="Coord"/> of each lane. NaN goes to cell 0 before the clamp, so the native (NaN-blind) clamp and
+    /// conversion, far shorter than the IEEE-exact ones, give the same cells.
+    /// </summary>
+    Vector128<int> CellsOf(Vector128<float> v)
+    {
+        var limit = Vector128.Create((float)CoordLimit);
+        var scaled = Vector128.Floor(v * Vector128.Create(invCellSize));
+        scaled &= Vector128.Equals(scaled, scaled);
+        return Vector128.ConvertToInt32Native(Vector128.MinNative(Vector128.MaxNative(scaled, -limit), limit));
     }
 
     /// <summary>Floats per block of eight entries: six bounds a lane.</summary>
@@ -83,15 +102,15 @@ internal sealed class UniformGrid
             for (var y = range.MinY; y <= range.MaxY; y++)
                 for (var z = range.MinZ; z <= range.MaxZ; z++)
                 {
-                    var cell = FindOrCreate(x, y, z);
-                    ref var items = ref cellItems[cell];
-                    ref var count = ref cellCounts[cell];
-                    if (count == items.Length) Array.Resize(ref items, count * 2);
-                    ref var bounds = ref cellBounds[cell];
-                    if (bounds.Length < (count / 8 + 1) * BlockFloats) Array.Resize(ref bounds, Math.Max(bounds.Length * 2, BlockFloats));
-                    items[count] = item;
-                    WriteBounds(bounds, count, box);
-                    count++;
+                    // Creating the cell may grow the table: look it up after.
+                    var index = FindOrCreate(x, y, z);
+                    var cell = cells[index];
+                    var count = cell.Count;
+                    if (count == cell.Items.Length) Array.Resize(ref cell.Items, count * 2);
+                    if (cell.Bounds.Length < (count / 8 + 1) * BlockFloats) Array.Resize(ref cell.Bounds, Math.Max(cell.Bounds.Length * 2, BlockFloats));
+                    cell.Items[count] = item;
+                    WriteBounds(cell.Bounds, count, box);
+                    cell.Count = count + 1;
                 }
     }
 
@@ -102,10 +121,11 @@ internal sealed class UniformGrid
             for (var y = range.MinY; y <= range.MaxY; y++)
                 for (var z = range.MinZ; z <= range.MaxZ; z++)
                 {
-                    var cell = Find(Pack(x, y, z));
-                    if (cell < 0) continue;
-                    var i = Array.IndexOf(cellItems[cell], item, 0, cellCounts[cell]);
-                    if (i >= 0) WriteBounds(cellBounds[cell], i, box);
+                    var found = Find(Pack(x, y, z));
+                    if (found < 0) continue;
+                    var cell = cells[found];
+                    var i = Array.IndexOf(cell.Items, item, 0, cell.Count);
+                    if (i >= 0) WriteBounds(cell.Bounds, i, box);
                 }
     }
 
@@ -125,11 +145,12 @@ internal sealed class UniformGrid
             for (var y = range.MinY; y <= range.MaxY; y++)
                 for (var z = range.MinZ; z <= range.MaxZ; z++)
                 {
-                    var cell = Find(Pack(x, y, z));
-                    if (cell < 0) continue;
-                    var items = cellItems[cell];
-                    var bounds = cellBounds[cell];
-                    ref var count = ref cellCounts[cell];
+                    var found = Find(Pack(x, y, z));
+                    if (found < 0) continue;
+                    var cell = cells[found];
+                    var items = cell.Items;
+                    var bounds = cell.Bounds;
+                    ref var count = ref cell.Count;
                     // Keep the order of the others: query results must not depend on removal history.
                     var i = Array.IndexOf(items, item, 0, count);
                     if (i < 0) continue;
@@ -140,33 +161,27 @@ internal sealed class UniformGrid
                 }
     }
 
-    /// <summary>The index of a cell with entries, or -1; its entries and bounds through <see cref="Items"/> and <see cref="Bounds"/>.</summary>
-    public int CellAt(int x, int y, int z)
+    /// <summary>The cell with entries at these coordinates, or null.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public Cell? CellAt(int x, int y, int z)
     {
-        int cell;
-        if (denseValid)
-        {
-            var ix = x - denseX0;
-            var iy = y - denseY0;
-            var iz = z - denseZ0;
-            if ((uint)ix >= (uint)denseSizeX || (uint)iy >= (uint)denseSizeY || (uint)iz >= (uint)denseSizeZ) return -1;
-            cell = dense[(iz * denseSizeY + iy) * denseSizeX + ix];
-        }
-        else cell = Find(Pack(x, y, z));
-        return cell < 0 || cellCounts[cell] == 0 ? -1 : cell;
+        if (!denseValid) return SparseCellAt(x, y, z);
+        var ix = x - denseX0;
+        var iy = y - denseY0;
+        var iz = z - denseZ0;
+        if ((uint)ix >= (uint)denseSizeX || (uint)iy >= (uint)denseSizeY || (uint)iz >= (uint)denseSizeZ) return null;
+        var cell = Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(dense), (iz * denseSizeY + iy) * denseSizeX + ix);
+        return cell is { Count: > 0 } ? cell : null;
     }
 
-    public ReadOnlySpan<int> Items(int cell) => new(cellItems[cell], 0, cellCounts[cell]);
-
-    /// <summary>The bounds of a cell's entries in blocks of <see cref="BlockFloats"/>; lanes past the count hold stale values.</summary>
-    public float[] Bounds(int cell) => cellBounds[cell];
+    Cell? SparseCellAt(int x, int y, int z)
+    {
+        var found = Find(Pack(x, y, z));
+        return found >= 0 && cells[found].Count > 0 ? cells[found] : null;
+    }
 
     /// <summary>The entries listed in one cell.</summary>
-    public ReadOnlySpan<int> Cell(int x, int y, int z)
-    {
-        var cell = CellAt(x, y, z);
-        return cell < 0 ? ReadOnlySpan<int>.Empty : Items(cell);
-    }
+    public ReadOnlySpan<int> Entries(int x, int y, int z) => CellAt(x, y, z) is { } cell ? cell.Entries : ReadOnlySpan<int>.Empty;
 
     static long Pack(int x, int y, int z) =>
         ((long)(x + CoordLimit) << 42) | ((long)(y + CoordLimit) << 21) | (long)(z + CoordLimit);
@@ -200,7 +215,7 @@ internal sealed class UniformGrid
         maxX = Math.Max(maxX, x); maxY = Math.Max(maxY, y); maxZ = Math.Max(maxZ, z);
         if (inside)
         {
-            dense[((z - denseZ0) * denseSizeY + (y - denseY0)) * denseSizeX + (x - denseX0)] = cell;
+            dense[((z - denseZ0) * denseSizeY + (y - denseY0)) * denseSizeX + (x - denseX0)] = cells[cell];
             return;
         }
         RebuildDense();
@@ -223,8 +238,7 @@ internal sealed class UniformGrid
         }
         denseX0 = minX - margin; denseY0 = minY - margin; denseZ0 = minZ - margin;
         denseSizeX = (int)sx + 2 * margin; denseSizeY = (int)sy + 2 * margin; denseSizeZ = (int)sz + 2 * margin;
-        dense = new int[denseSizeX * denseSizeY * denseSizeZ];
-        Array.Fill(dense, -1);
+        dense = new Cell?[denseSizeX * denseSizeY * denseSizeZ];
         // The margin belongs to the block: later cells inside it only need their slot set.
         minX = denseX0; minY = denseY0; minZ = denseZ0;
         maxX = denseX0 + denseSizeX - 1; maxY = denseY0 + denseSizeY - 1; maxZ = denseZ0 + denseSizeZ - 1;
@@ -235,7 +249,7 @@ internal sealed class UniformGrid
             var x = (int)(key >> 42) - CoordLimit;
             var y = (int)((key >> 21) & 0x1FFFFF) - CoordLimit;
             var z = (int)(key & 0x1FFFFF) - CoordLimit;
-            dense[((z - denseZ0) * denseSizeY + (y - denseY0)) * denseSizeX + (x - denseX0)] = slots[i] - 1;
+            dense[((z - denseZ0) * denseSizeY + (y - denseY0)) * denseSizeX + (x - denseX0)] = cells[slots[i] - 1];
         }
     }
 
@@ -255,16 +269,10 @@ internal sealed class UniformGrid
                 Grow();
                 return FindOrCreate(key);
             }
-            if (cellCount == cellItems.Length)
-            {
-                Array.Resize(ref cellItems, cellCount * 2);
-                Array.Resize(ref cellCounts, cellCount * 2);
-                Array.Resize(ref cellBounds, cellCount * 2);
-            }
+            if (cellCount == cells.Length) Array.Resize(ref cells, cellCount * 2);
             var cell = cellCount++;
-            cellItems[cell] ??= new int[4];
-            cellBounds[cell] ??= new float[BlockFloats];
-            cellCounts[cell] = 0;
+            cells[cell] ??= new Cell();
+            cells[cell].Count = 0;
             keys[i] = key;
             slots[i] = cell + 1;
             used++;
