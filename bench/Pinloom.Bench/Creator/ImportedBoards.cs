@@ -15,17 +15,17 @@ static class ImportedBoards
     public static void Run(string folder, int rounds, double warmUp = 0)
     {
         Log.WriteToStandardError = false;
-        if (warmUp > 0)
-        {
-            BuilderWarmUp.Start(ContentRoot.Find());
-            Thread.Sleep(TimeSpan.FromSeconds(warmUp));
-            Console.WriteLine($"warmed up for {warmUp:0.#} s");
-        }
         var data = Directory.CreateTempSubdirectory("pinloom-bench-boards-").FullName;
         try
         {
             string[] pictures = [Pictures.Photo(data), Pictures.PixelArt(data)];
             var boards = new MyBoards(Path.Combine(data, "boards"));
+            if (warmUp > 0)
+            {
+                BuilderWarmUp.Start(ContentRoot.Find(), boards.WorkFolder);
+                Thread.Sleep(TimeSpan.FromSeconds(warmUp));
+                Console.WriteLine($"warmed up for {warmUp:0.#} s");
+            }
             Directory.CreateDirectory(folder);
             for (var round = 1; round <= rounds; round++)
                 foreach (var picture in pictures)

@@ -27,7 +27,7 @@ public sealed class BoardImportJob
     public static BoardImportJob Start(string picture, MyBoards boards, string contentRoot, Func<string, bool>? nameTaken = null)
     {
         var name = BoardName.Unique(BoardName.FromFile(picture), n => boards.Exists(n) || nameTaken?.Invoke(n) == true);
-        var work = Path.Combine(boards.Folder, ".work", Guid.NewGuid().ToString("N"));
+        var work = Path.Combine(boards.WorkFolder, Guid.NewGuid().ToString("N"));
         return new BoardImportJob(picture, name, work, contentRoot);
     }
 

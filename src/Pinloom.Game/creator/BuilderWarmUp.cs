@@ -18,15 +18,18 @@ public static class BuilderWarmUp
     static CancellationTokenSource? stop;
     static bool done;
 
-    /// <summary>Starts getting the copies ready, once a session; does nothing while it runs or once it has.</summary>
-    public static void Start(string contentRoot)
+    /// <summary>
+    /// Starts getting the copies ready, once a session, working in a folder under <paramref name="workFolder"/>; does
+    /// nothing while it runs or once it has.
+    /// </summary>
+    public static void Start(string contentRoot, string workFolder)
     {
         lock (gate)
         {
             if (done || running != null) return;
             stop = new CancellationTokenSource();
             var token = stop.Token;
-            running = Task.Run(() => Run(contentRoot, token));
+            running = Task.Run(() => Run(contentRoot, Path.Combine(workFolder, "warm-up"), token));
         }
     }
 
@@ -49,11 +52,11 @@ public static class BuilderWarmUp
         }
     }
 
-    static void Run(string contentRoot, CancellationToken token)
+    static void Run(string contentRoot, string folder, CancellationToken token)
     {
-        var folder = Directory.CreateTempSubdirectory("pinloom-warm-up-").FullName;
         try
         {
+            Directory.CreateDirectory(folder);
             File.WriteAllBytes(Path.Combine(folder, Name + ".png"), BoardPicture.Png(PaletteGrid.From(Name, Disc())));
             BuildSandbox.Build(contentRoot, folder, Name, _ => { }, token);
         }
@@ -73,9 +76,9 @@ public static class BuilderWarmUp
             }
             try
             {
-                Directory.Delete(folder, recursive: true);
+                if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
             }
-            catch (IOException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
             }
         }

@@ -16,6 +16,22 @@ public sealed class MyBoards
 
     public string Folder { get; }
 
+    /// <summary>Where boards are made before they are kept; what is in it belongs to builds still running.</summary>
+    public string WorkFolder => Path.Combine(Folder, ".work");
+
+    /// <summary>Clears away what builds left in <see cref="WorkFolder"/> when the game closed before they ended.</summary>
+    public void ClearUnfinishedWork()
+    {
+        try
+        {
+            if (Directory.Exists(WorkFolder)) Directory.Delete(WorkFolder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"What unfinished builds left in {WorkFolder} could not be cleared: {e.Message}");
+        }
+    }
+
     public sealed record Saved(string Name, LevelTemplate Level);
 
     /// <summary>Makes the boards loadable as "MyBoards/&lt;name&gt;".</summary>

@@ -44,6 +44,8 @@ public sealed class OwnBoardsController : Component
         {
             Log.Warning($"The boards folder {boardsFolder} cannot be made: {e.Message}");
         }
+        // Only this game works in the data folder (it is locked), so nothing in the work folder is still being built.
+        boards.ClearUnfinishedWork();
     }
 
     protected override void OnStart()
@@ -200,7 +202,7 @@ public sealed class OwnBoardsController : Component
         pictures = PictureFolders.Files(pictureFolders);
         picturesPage = 0;
         view.Show(view.createPanel);
-        if (warmUpBuilder) BuilderWarmUp.Start(ContentRoot.Find());
+        if (warmUpBuilder) BuilderWarmUp.Start(ContentRoot.Find(), boards.WorkFolder);
     }
 
     void ShowPictures()

@@ -17,6 +17,9 @@ public static class ScreensLevels
     const float Gap = 24f;
     const float GridTop = -290f;
 
+    /// <summary>From one column of the level grid to the next.</summary>
+    public static float ColumnPitch => cell.X + Gap;
+
     public static LevelSelectView Build(SceneObject canvas)
     {
         var root = Layer(canvas, "Level Select");

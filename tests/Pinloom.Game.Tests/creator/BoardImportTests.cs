@@ -144,7 +144,7 @@ public sealed class BoardImportTests : IDisposable
         Assert.Equal(alone, (Board(artJob), Board(photoJob)));
 
         // The builder getting ready meanwhile (the Create page is open) stops for the build and leaves its board alone.
-        BuilderWarmUp.Start(ContentRoot.Find());
+        BuilderWarmUp.Start(ContentRoot.Find(), boards.WorkFolder);
         Thread.Sleep(300);
         Assert.Equal(alone.Art, Board(Import(art)));
     }

@@ -32,6 +32,21 @@ public sealed class OwnBoardsTests : IDisposable
     });
 
     [Fact]
+    public void What_a_build_left_when_the_game_closed_mid_way_is_cleared_at_the_next_start_and_kept_boards_stay()
+    {
+        var boards = new MyBoards(Path.Combine(data, "boards"));
+        var left = Directory.CreateDirectory(Path.Combine(boards.WorkFolder, "0123abcd")).FullName;
+        File.WriteAllBytes(Path.Combine(left, "Picture.png"), [1, 2, 3]);
+        File.WriteAllText(Path.Combine(boards.Folder, "Kept.json"), "{}");
+
+        using var game = Start();
+        game.Harness.Step(2);
+
+        Assert.False(Directory.Exists(boards.WorkFolder));
+        Assert.True(File.Exists(Path.Combine(boards.Folder, "Kept.json")));
+    }
+
+    [Fact]
     public void A_photo_and_pixel_art_are_built_while_frames_go_on_kept_listed_and_played_to_the_post()
     {
         var pictures = Directory.CreateDirectory(Path.Combine(data, "pictures")).FullName;
