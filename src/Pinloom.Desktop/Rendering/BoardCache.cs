@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib = Raylib_cs.Raylib;
 using Rl = Raylib_cs;
@@ -22,6 +23,11 @@ sealed class BoardCache : IDisposable
     Rl.RenderTexture2D copy, under;
     bool loaded, underLoaded;
     int underDrawnAt = -1;
+    // Whether the pass still holds the kept board but for the tiles drawn over since it was copied or drawn: then
+    // only those need copying back.
+    bool passHoldsBoard;
+    uint passHeld;
+    readonly CoveredTiles drawnOver = new();
 
     /// <summary>
     /// Where the kept board's copy before the changing see-through things was taken: after how many of the others
@@ -42,6 +48,7 @@ sealed class BoardCache : IDisposable
         if (pass == 0) return;
         Fit(ref copy, ref loaded, width, height);
         Copy(pass, copy.Id, pass, width, height);
+        HoldBoard(pass, width, height);
         Signature.MarkDrawn();
         UnderAt = underDrawnAt;
         underDrawnAt = -1;
@@ -69,13 +76,36 @@ sealed class BoardCache : IDisposable
         Copy(under.Id, pass, pass, rect.MinX, rect.MinY, rect.MaxX, rect.MaxY, ColorOnly);
     }
 
-    /// <summary>Copies the kept board into the bound pass; false when there is none to copy.</summary>
+    /// <summary>
+    /// Copies the kept board into the bound pass (only where it was drawn over since it last held the board, when it
+    /// still holds the rest); false when there is none to copy.
+    /// </summary>
     public bool Restore(int width, int height)
     {
         var pass = Rlgl.GetActiveFramebuffer();
         if (!loaded || pass == 0 || copy.Texture.Width != width || copy.Texture.Height != height) return false;
-        Copy(copy.Id, pass, pass, width, height);
+        if (!passHoldsBoard || passHeld != pass) Copy(copy.Id, pass, pass, width, height);
+        else foreach (var rect in drawnOver.Rectangles()) Copy(copy.Id, pass, pass, rect.MinX, rect.MinY, rect.MaxX, rect.MaxY, ColorAndDepth);
+        HoldBoard(pass, width, height);
         return true;
+    }
+
+    /// <summary>Notes that something other than the kept board was drawn into a rectangle of the bound pass.</summary>
+    public void DrawnOver(PixelRect rect) => drawnOver.Mark(rect);
+
+    /// <summary>Notes that a triangle (corners in pass pixels from the bottom-left) was drawn into the bound pass.</summary>
+    public void DrawnOver(Vector2 a, Vector2 b, Vector2 c) => drawnOver.Mark(a, b, c);
+
+    /// <summary>
+    /// Forgets what the pass holds, so the next <see cref="Restore"/> copies all of it: for a pass made afresh, or
+    /// drawn without this cache.
+    /// </summary>
+    public void ForgetPass() => passHoldsBoard = false;
+
+    void HoldBoard(uint pass, int width, int height)
+    {
+        (passHoldsBoard, passHeld) = (true, pass);
+        drawnOver.Clear(width, height);
     }
 
     static void Fit(ref Rl.RenderTexture2D texture, ref bool loaded, int width, int height)
@@ -107,6 +137,7 @@ sealed class BoardCache : IDisposable
         if (underLoaded) Raylib.UnloadRenderTexture(under);
         underLoaded = false;
         UnderAt = underDrawnAt = -1;
+        passHoldsBoard = false;
         if (!loaded) return;
         Raylib.UnloadRenderTexture(copy);
         loaded = false;

@@ -67,10 +67,11 @@ sealed class FrameRenderer : IFrameRenderer, IDisposable
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         if (screenCameras.Count == 0) Raylib.ClearBackground(new Rl.Color(24, 22, 28, 255));
         var offscreen = screenCameras.Count > 0 && ScaledScene.Needed(scale);
-        var (passWidth, passHeight) = offscreen ? scaled.Begin(width, height, scale) : (width, height);
+        var (passWidth, passHeight, fresh) = offscreen ? scaled.Begin(width, height, scale) : (width, height, false);
         // One camera's board can be kept between frames; a camera drawn over another would copy over its picture. That
         // camera's nudge moves the finished pass as it goes onto the window, so the kept board still fits the view.
         var single = screenCameras.Count == 1;
+        if (fresh || !single) board.ForgetPass();
         var offset = offscreen && single ? nudge() : Vector3.Zero;
         var corners = offset != Vector3.Zero ? ViewMatrices.Corners(screenCameras[0], offset, passWidth, passHeight) : null;
         for (var i = 0; i < screenCameras.Count; i++)

@@ -36,11 +36,15 @@ sealed class ScaledScene : IDisposable
 
     static int Side(int pixels, float factor) => Math.Clamp((int)MathF.Round(pixels * factor), 1, MostPixelsPerSide);
 
-    /// <summary>Binds the off-screen texture for a window of this size (made or remade to fit) and gives the pass's size.</summary>
-    public (int Width, int Height) Begin(int width, int height, float factor)
+    /// <summary>
+    /// Binds the off-screen texture for a window of this size (made or remade to fit) and gives the pass's size, and
+    /// whether the texture is new (holding nothing drawn before).
+    /// </summary>
+    public (int Width, int Height, bool Fresh) Begin(int width, int height, float factor)
     {
         var (w, h) = TargetSize(width, height, factor);
-        if (!loaded || target.Texture.Width != w || target.Texture.Height != h)
+        var fresh = !loaded || target.Texture.Width != w || target.Texture.Height != h;
+        if (fresh)
         {
             Release();
             target = Raylib.LoadRenderTexture(w, h);
@@ -51,7 +55,7 @@ sealed class ScaledScene : IDisposable
         }
         (windowWidth, windowHeight) = (width, height);
         Raylib.BeginTextureMode(target);
-        return (w, h);
+        return (w, h, fresh);
     }
 
     /// <summary>

@@ -23,6 +23,7 @@ sealed class SceneRenderer(GpuMeshes meshes, TextureCache textures, SceneShaders
     readonly RibbonDrawer ribbonDrawer = new();
     readonly GroupMotion motion = new();
     readonly ClippedMeshes clipped = new();
+    readonly RibbonCover ribbonCover = new();
     readonly List<bool> live = new();
     // The first live see-through thing (the count of them when none is); where the last kept board's copy before the
     // live ones was taken, in see-through things drawn before it, which a board drawn without any keeps for the next.
@@ -83,6 +84,8 @@ sealed class SceneRenderer(GpuMeshes meshes, TextureCache textures, SceneShaders
             if (needsUnder) cache.RestoreUnder(region);
             if (movingAfter) DrawOpaque(eye, moving: true);
             if (needsUnder) DrawLive(region, eye, viewProjection, width, height);
+            cache.DrawnOver(region);
+            if (movingAfter) NoteMoving(cache, viewProjection, width, height);
         }
 
         Rlgl.EnableDepthTest();
@@ -90,6 +93,7 @@ sealed class SceneRenderer(GpuMeshes meshes, TextureCache textures, SceneShaders
         Rlgl.DisableBackfaceCulling();
         batcher.Build(ribbons, lines, eye, camera.Transform.Forward, camera.Orthographic);
         ribbonDrawer.Draw(ribbons, shaders, textures);
+        if (cache != null && BoardCache.CanKeep) ribbonCover.Note(cache, ribbons, view * projection, width, height);
 
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
@@ -183,6 +187,18 @@ sealed class SceneRenderer(GpuMeshes meshes, TextureCache textures, SceneShaders
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
+    }
+
+    /// <summary>Tells the cache where the moving meshes drawn over its board can reach.</summary>
+    void NoteMoving(BoardCache cache, in Matrix4x4 viewProjection, int width, int height)
+    {
+        foreach (var group in groups)
+        {
+            if (!group.Moving) continue;
+            var bounds = group.Mesh.GetBounds();
+            for (var i = 0; i < group.Count; i++)
+                cache.DrawnOver(PixelRect.Around(bounds, Matrix4x4.Transpose(group.Transforms[i]) * viewProjection, width, height));
+        }
     }
 
     void DrawOpaque(Vector3 eye, bool moving)
