@@ -25,10 +25,15 @@ for run in $(seq "$runs"); do
     for build in "$a" "$b"; do
         for setting in "3 540x960" "3 1080x1920" "2 540x960"; do
             read -r quality size <<<"$setting"
-            rm -rf "$work/run" && cp -r "$work/game" "$work/run"
-            line=$(xvfb-run "${display[@]}" -s "-screen 0 1280x2048x24" bash -c 'bench/drag.sh & exec /usr/bin/time -f "cpu %U+%S s" dotnet "$0" "$@" 2>&1' \
-                "$build/Pinloom.Desktop.dll" --data-dir "$work/run" --bench-frames "$frames" --seed 1 --screen game --quality "$quality" --size "$size" \
-                | grep -E "Frame time|^cpu" | tr '\n' ' ')
+            # A virtual display of a fixed number can fail to start while the last one's lock is still there: try again.
+            for attempt in 1 2 3; do
+                rm -rf "$work/run" && cp -r "$work/game" "$work/run"
+                line=$(xvfb-run "${display[@]}" -s "-screen 0 1280x2048x24" bash -c 'bench/drag.sh & exec /usr/bin/time -f "cpu %U+%S s" dotnet "$0" "$@" 2>&1' \
+                    "$build/Pinloom.Desktop.dll" --data-dir "$work/run" --bench-frames "$frames" --seed 1 --screen game --quality "$quality" --size "$size" \
+                    | grep -E "Frame time|^cpu" | tr '\n' ' ') || true
+                [ -n "$line" ] && break
+                sleep 2
+            done
             echo "$(basename "$build") quality $quality $size: $line"
         done
     done

@@ -13,9 +13,6 @@ sealed class CoveredTiles(int tile = 32)
     int columns, rows, width, height;
     readonly List<PixelRect> rectangles = new();
 
-    /// <summary>The pixels of one tile's side.</summary>
-    public int Tile => tile;
-
     /// <summary>True when nothing is marked.</summary>
     public bool IsEmpty { get; private set; } = true;
 
