@@ -58,8 +58,7 @@ static class WindowRunner
         // Unattended runs (screenshots, timings) draw as fast as they can, with a fixed step.
         var unattended = options.Screenshot != null || options.BenchFrames != null || options.LevelShots != null;
 
-        var opened = early ?? StartupClock.Time("window and GL", () => Window.Open(width, height, fullscreen));
-        using var window = opened;
+        using var window = early ?? StartupClock.Time("window and GL", () => Window.Open(width, height, fullscreen));
         if (window == null)
         {
             Task.WaitAll(faces, sound, starting);
