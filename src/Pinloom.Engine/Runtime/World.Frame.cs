@@ -51,7 +51,8 @@ public sealed partial class World
 
     void RunStarts()
     {
-        if (pendingStart.Count == 0) return;
+        // Most frames hold only components waiting for their object to be switched on: nothing to start, no copy.
+        if (!pendingStart.Exists(static c => !c.wasStarted && !c.wasDestroyed && c.IsActiveAndEnabled)) return;
         var batch = pendingStart.ToArray();
         foreach (var c in batch)
         {

@@ -28,7 +28,20 @@ public class Transform
     internal TransformWatch? Watch;
     internal int WatchNode = -1;
 
-    void Touched() => Watch?.Touch(WatchNode);
+    /// <summary>Set by <see cref="RectTransform"/>: its root's pose and every re-parenting can move a user interface's layout.</summary>
+    private protected bool placesLayout;
+
+    void Touched()
+    {
+        Watch?.Touch(WatchNode);
+        if (placesLayout && parent is not RectTransform) RectTransform.LayoutChanged();
+    }
+
+    void Reparented()
+    {
+        Touched();
+        if (placesLayout) RectTransform.LayoutChanged();
+    }
 
     public Vector3 LocalPosition
     {
@@ -139,7 +152,7 @@ public class Transform
         parent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);
-        Touched();
+        Reparented();
 
         if (keepWorld)
         {
@@ -175,14 +188,14 @@ public class Transform
     {
         parent?.children.Remove(this);
         parent = null;
-        Touched();
+        Reparented();
     }
 
     internal void AttachChildSilently(Transform child)
     {
         child.parent = this;
         children.Add(child);
-        child.Touched();
+        child.Reparented();
     }
 
     /// <summary>Copies the local pose (and subclass data) onto a fresh transform for a copied object.</summary>

@@ -9,15 +9,15 @@ namespace Pinloom.Engine;
 /// </summary>
 public sealed class Canvas : Component
 {
-    public Vector2 ReferenceResolution { get; set; } = new(1080f, 1920f);
+    public Vector2 ReferenceResolution { get; set { field = value; Engine.RectTransform.LayoutChanged(); } } = new(1080f, 1920f);
 
     /// <summary>0 scales with the width, 1 with the height, between blends the two.</summary>
-    public float MatchWidthOrHeight { get; set; } = 0.5f;
+    public float MatchWidthOrHeight { get; set { field = value; Engine.RectTransform.LayoutChanged(); } } = 0.5f;
 
-    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.ScaleWithScreenSize;
+    public CanvasScaleMode ScaleMode { get; set { field = value; Engine.RectTransform.LayoutChanged(); } } = CanvasScaleMode.ScaleWithScreenSize;
 
     /// <summary>Scale used by <see cref="CanvasScaleMode.ConstantPixelSize"/>.</summary>
-    public float ConstantScaleFactor { get; set; } = 1f;
+    public float ConstantScaleFactor { get; set { field = value; Engine.RectTransform.LayoutChanged(); } } = 1f;
 
     public int SortingOrder { get; set; }
 

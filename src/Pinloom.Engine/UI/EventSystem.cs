@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
@@ -20,6 +21,9 @@ public sealed class EventSystem
     readonly List<Graphic> scratch = new();
     readonly List<Canvas> canvasScratch = new();
     bool pressing;
+    // What the canvases were last laid out for.
+    int laidOutStamp = -1;
+    int laidOutWidth = -1, laidOutHeight = -1;
 
     EventSystem(World world)
     {
@@ -103,8 +107,7 @@ public sealed class EventSystem
 
     void Process()
     {
-        CollectCanvases(canvasScratch);
-        foreach (var c in canvasScratch) c.RectTransform.SyncTree();
+        LayOutIfChanged();
 
         var input = world.Input;
         pointer.Position = input.PointerPosition;
@@ -120,6 +123,18 @@ public sealed class EventSystem
         }
         else if (pressing) Drag();
         if (input.PointerReleased && pressing) Release(hit);
+    }
+
+    // Elements' own setters lay themselves out at once; what is left is what only a whole pass catches.
+    void LayOutIfChanged()
+    {
+        var stamp = RectTransform.LayoutStamp;
+        if (stamp == laidOutStamp && Screen.Width == laidOutWidth && Screen.Height == laidOutHeight) return;
+        CollectCanvases(canvasScratch);
+        foreach (var c in canvasScratch) c.RectTransform.SyncTree();
+        laidOutStamp = stamp;
+        laidOutWidth = Screen.Width;
+        laidOutHeight = Screen.Height;
     }
 
     void Press(SceneObject? hit)
@@ -202,18 +217,32 @@ public sealed class EventSystem
         var target = exact ? hit : FindHandler<T>(hit);
         if (target == null) return null;
         var handled = false;
-        foreach (var c in target.Components.ToArray())
+        // A handler may add or remove components (or send events of its own), so the list is copied first; a drag
+        // sends an event every frame, so the copy is a rented one.
+        var components = target.Components;
+        var count = components.Count;
+        var copy = ArrayPool<Component>.Shared.Rent(count);
+        try
         {
-            if (c is not T handler || !c.IsActiveAndEnabled) continue;
-            handled = true;
-            try
+            for (var i = 0; i < count; i++) copy[i] = components[i];
+            for (var i = 0; i < count; i++)
             {
-                call(handler, pointer);
+                var c = copy[i];
+                if (c is not T handler || !c.IsActiveAndEnabled) continue;
+                handled = true;
+                try
+                {
+                    call(handler, pointer);
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e, $"{typeof(T).Name} of {c.GetType().Name} on '{target.Name}'");
+                }
             }
-            catch (Exception e)
-            {
-                Log.Exception(e, $"{typeof(T).Name} of {c.GetType().Name} on '{target.Name}'");
-            }
+        }
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(copy, clearArray: true);
         }
         return handled || exact ? target : null;
     }

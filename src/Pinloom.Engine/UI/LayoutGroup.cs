@@ -30,6 +30,10 @@ public sealed class LayoutGroup : Component
     /// <summary>Grid columns; 0 fits as many as the width allows.</summary>
     public int Columns { get; set; }
 
+    // Kept between frames: the group re-arranges every frame.
+    [NotCopied] readonly List<RectTransform> children = new();
+    [NotCopied] readonly List<Vector2> sizes = new();
+
     protected override void OnEnable() => Apply();
 
     protected override void OnLateUpdate() => Apply();
@@ -38,29 +42,37 @@ public sealed class LayoutGroup : Component
     public void Apply()
     {
         if (Object.Transform is not RectTransform rt) return;
-        var children = new List<RectTransform>();
-        foreach (var c in rt.Children)
-            if (c is RectTransform crt && c.Object.ActiveSelf && !c.Object.IsDestroying) children.Add(crt);
+        children.Clear();
+        var all = rt.Children;
+        for (var i = 0; i < all.Count; i++)
+            if (all[i] is RectTransform crt && crt.Object.ActiveSelf && !crt.Object.IsDestroying) children.Add(crt);
         if (children.Count == 0) return;
 
         var size = rt.Size;
         var avail = new Vector2(size.X - Padding.Left - Padding.Right, size.Y - Padding.Top - Padding.Bottom);
         var h = (int)ChildAlignment % 3;
         var v = (int)ChildAlignment / 3;
-        if (Axis == LayoutAxis.Grid) Grid(children, avail, h, v);
-        else Stack(children, avail, h, v);
+        try
+        {
+            if (Axis == LayoutAxis.Grid) Grid(children, avail, h, v);
+            else Stack(children, avail, h, v);
+        }
+        finally
+        {
+            children.Clear();
+        }
     }
 
     void Stack(List<RectTransform> children, Vector2 avail, int h, int v)
     {
         var vertical = Axis == LayoutAxis.Vertical;
-        var sizes = new Vector2[children.Count];
+        sizes.Clear();
         var total = 0f;
         for (var i = 0; i < children.Count; i++)
         {
             var s = children[i].Size;
             if (StretchAcross) s = vertical ? s with { X = avail.X } : s with { Y = avail.Y };
-            sizes[i] = s;
+            sizes.Add(s);
             total += vertical ? s.Y : s.X;
         }
         total += Spacing * (children.Count - 1);

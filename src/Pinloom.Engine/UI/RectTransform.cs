@@ -18,6 +18,18 @@ public class RectTransform : Transform
     // The local position last written from the anchors; a different value was set through the plain transform.
     Vector3 written;
 
+    static int layoutStamp;
+
+    public RectTransform() => placesLayout = true;
+
+    /// <summary>
+    /// Changes whenever something may have moved a layout in a way its own setters did not already lay out: a root
+    /// element's pose, a re-parenting, a canvas's scaling. Elements' own setters lay their subtrees out at once.
+    /// </summary>
+    internal static int LayoutStamp => Volatile.Read(ref layoutStamp);
+
+    internal static void LayoutChanged() => Interlocked.Increment(ref layoutStamp);
+
     public Vector2 AnchorMin { get => anchorMin; set { Adopt(); anchorMin = value; SyncTree(); } }
     public Vector2 AnchorMax { get => anchorMax; set { Adopt(); anchorMax = value; SyncTree(); } }
     public Vector2 Pivot { get => pivot; set { Adopt(); pivot = value; SyncTree(); } }
@@ -211,10 +223,17 @@ public class RectTransform : Transform
         Vector3 p;
         if (canvas != null)
         {
+            // Written only when they differ: a root's pose write tells the layout it changed.
             var s = canvas.ScaleFactor;
-            LocalScale = new Vector3(s, s, s);
-            LocalRotation = Quaternion.Identity;
+            var scale = new Vector3(s, s, s);
+            if (LocalScale != scale) LocalScale = scale;
+            if (LocalRotation != Quaternion.Identity) LocalRotation = Quaternion.Identity;
             p = new Vector3(Screen.Width / 2f, Screen.Height / 2f, LocalPosition.Z);
+            if (LocalPosition == p)
+            {
+                written = p;
+                return;
+            }
         }
         else
         {

@@ -47,9 +47,10 @@ public sealed class ScreenSymbols : Component
     protected override void OnLateUpdate()
     {
         var on = ColourSymbolSetting.Enabled;
-        var tray = GameManager.Instance?.instantiatedLevel?.availableColors.ToArray() ?? [];
+        var colours = GameManager.Instance?.instantiatedLevel?.availableColors;
         var picture = gameView.previewImage.Sprite;
-        if (on == shownAsOn && tray.SequenceEqual(trayShown) && picture == pictureShown) return;
+        if (on == shownAsOn && (colours ?? []).SequenceEqual(trayShown) && picture == pictureShown) return;
+        var tray = colours?.ToArray() ?? [];
         shownAsOn = on;
         trayShown = tray;
         pictureShown = picture;

@@ -100,15 +100,16 @@ public sealed class ThreadRecorder : Component
     {
         var points = rope.ConnectedPoints;
         // While steering the last point is the thread end, not a corner.
-        Sync(points.Count - 1, i => points[i]);
+        Sync(points.Count - 1, points, static (p, i) => p[i]);
     }
 
-    void SyncWith(LineRenderer line) => Sync(line.PositionCount, line.GetPosition);
+    void SyncWith(LineRenderer line) => Sync(line.PositionCount, line, static (l, i) => l.GetPosition(i));
 
-    void Sync(int count, Func<int, Vector3> corner)
+    // The corners come through a static reader and its source, so the step that runs this makes no garbage.
+    void Sync<TSource>(int count, TSource source, Func<TSource, int, Vector3> corner)
     {
         var kept = 0;
-        while (kept < seen.Count && kept < count && seen[kept] == Flat(corner(kept))) kept++;
+        while (kept < seen.Count && kept < count && seen[kept] == Flat(corner(source, kept))) kept++;
         for (var i = seen.Count - 1; i >= kept; i--)
         {
             Current!.Add(new ThreadEvent(Step, ThreadEventKind.Unwind));
@@ -116,7 +117,7 @@ public sealed class ThreadRecorder : Component
         }
         for (var i = kept; i < count; i++)
         {
-            var p = Flat(corner(i));
+            var p = Flat(corner(source, i));
             Current!.Add(new ThreadEvent(Step, ThreadEventKind.Corner, X: p.X, Z: p.Y));
             seen.Add(p);
         }

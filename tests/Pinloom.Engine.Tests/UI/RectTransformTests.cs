@@ -103,5 +103,50 @@ public class RectTransformTests
         Assert.False(knob.Rect().ContainsScreenPoint(new Vector2(300, 480)));
     }
 
+    public static TheoryData<string> ChangesOnlyAFrameLaysOut => new()
+    {
+        "canvas scaling", "re-parented as it stood", "copied under another element", "canvas root moved", "window resized",
+    };
+
+    // A frame lays out whatever changed since the last one, even where no element's own setter did: afterwards a
+    // whole pass over the canvas moves nothing.
+    [Theory]
+    [MemberData(nameof(ChangesOnlyAFrameLaysOut))]
+    public void AfterAFrameTheLayoutIsSettled(string change)
+    {
+        using var ui = new UIFixture(720, 1920);
+        var canvas = ui.Canvas.GetComponent<Canvas>()!;
+        var corner = ui.Canvas.AddElement("Corner").Place(AnchorPreset.TopRight, -50, -50, 300, 300);
+        var item = ui.Canvas.AddElement("Item").Place(AnchorPreset.Center, 10, 20, 40, 40);
+        item.AddElement("Label").Place(AnchorPreset.BottomLeft, 5, 5, 20, 10);
+        ui.Harness.Step();
+
+        switch (change)
+        {
+            case "canvas scaling": canvas.MatchWidthOrHeight = 0f; break;
+            case "re-parented as it stood": item.Transform.SetParent(corner.Transform, keepWorld: false); break;
+            case "copied under another element": ui.World.Instantiate(item, corner.Transform); break;
+            case "canvas root moved": ui.Canvas.Transform.LocalPosition = Vector3.Zero; break;
+            case "window resized": Screen.SetSize(1080, 1920); break;
+        }
+        ui.Harness.Step();
+
+        var placed = Placements(ui.Canvas.Transform);
+        ui.Canvas.Rect().SyncTree();
+        Assert.Equal(placed, Placements(ui.Canvas.Transform));
+    }
+
+    static List<(string, Vector3, Vector3)> Placements(Transform root)
+    {
+        var all = new List<(string, Vector3, Vector3)>();
+        void Visit(Transform t)
+        {
+            all.Add((t.Object.Name, t.Position, t.LossyScale));
+            foreach (var c in t.Children) Visit(c);
+        }
+        Visit(root);
+        return all;
+    }
+
     static void AssertNear(float expected, float actual) => Assert.InRange(actual, expected - 0.01f, expected + 0.01f);
 }
