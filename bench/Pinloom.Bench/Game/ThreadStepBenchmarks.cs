@@ -14,7 +14,7 @@ namespace Pinloom.Bench;
 public class ThreadStepBenchmarks
 {
     const int PinCount = 1000;
-    const int Corners = 1000;
+    const int CornerCount = 1000;
 
     ShippedGame game = null!;
     Rope rope = null!;
@@ -33,7 +33,7 @@ public class ThreadStepBenchmarks
 
         var pins = Board.Pins(PinCount);
         Board.Build(game.World, pins, triggers: false);
-        wound = pins.Take(Corners).Select(p => p with { Y = Board.ThreadHeight }).ToList();
+        wound = pins.Take(CornerCount).Select(p => p with { Y = Board.ThreadHeight }).ToList();
         game.World.Time.FixedDeltaTime = 0.02f;
 
         using var log = Log.Capture();
@@ -44,12 +44,17 @@ public class ThreadStepBenchmarks
         Console.WriteLine($"// thread corners after warm-up: {rope.ConnectedPoints.Count}");
     }
 
+    /// <summary>The thread's corners now, its end included.</summary>
+    public int Corners => rope.ConnectedPoints.Count;
+
+    /// <summary>True when the next step first puts the thread back to its length.</summary>
+    public bool WillReset => Corners < CornerCount - 10 || Corners > CornerCount + 10;
+
     [Benchmark]
     public void TickOneStep()
     {
         // The end unwinds or winds a corner now and then; keep the thread near its length.
-        var n = rope.ConnectedPoints.Count;
-        if (n < Corners - 10 || n > Corners + 10)
+        if (WillReset)
         {
             rope.ConnectedPoints.Clear();
             rope.ConnectedPoints.AddRange(wound);
