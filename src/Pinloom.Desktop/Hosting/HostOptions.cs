@@ -7,10 +7,11 @@ public sealed record HostOptions
     public const int DefaultHeight = 960;
 
     /// <summary>
-    /// The quality level a window draws at unless told otherwise: the highest that keeps frames under 16.7 ms
-    /// (60 a second) on a machine drawing in software.
+    /// The quality level a window draws at unless told otherwise: the highest that keeps frames under 8.3 ms at the
+    /// default size, and under 16.7 ms at 1080 x 1920, with a thread being drawn on a machine drawing in software
+    /// (supersampled, so the pins' and threads' edges are smooth).
     /// </summary>
-    public const int DefaultQuality = 2;
+    public const int DefaultQuality = 3;
 
     /// <summary>The folder for preferences, log and host settings; null uses the platform's data folder.</summary>
     public string? DataDir { get; init; }

@@ -25,6 +25,7 @@ sealed class FrameRenderer : IFrameRenderer, IDisposable
     readonly Func<Vector3> nudge;
     QualitySettings? quality;
     float scale = 1f;
+    bool drawnOnce;
 
     public FrameRenderer(FontCache fonts, Func<Vector3> nudge)
     {
@@ -66,8 +67,12 @@ sealed class FrameRenderer : IFrameRenderer, IDisposable
         screenCameras.AddRange(cameras.Where(c => c.TargetTexture == null));
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         if (screenCameras.Count == 0) Raylib.ClearBackground(new Rl.Color(24, 22, 28, 255));
-        var offscreen = screenCameras.Count > 0 && ScaledScene.Needed(scale);
-        var (passWidth, passHeight, fresh) = offscreen ? scaled.Begin(width, height, scale) : (width, height, false);
+        // The first frame reaches the screen sooner at the window's own size: a supersampled pass's texture, and the
+        // extra fill, wait for the second.
+        var passScale = !drawnOnce && scale > 1f && ScreenshotPath == null ? 1f : scale;
+        drawnOnce = true;
+        var offscreen = screenCameras.Count > 0 && ScaledScene.Needed(passScale);
+        var (passWidth, passHeight, fresh) = offscreen ? scaled.Begin(width, height, passScale) : (width, height, false);
         // One camera's board can be kept between frames; a camera drawn over another would copy over its picture. That
         // camera's nudge moves the finished pass as it goes onto the window, so the kept board still fits the view.
         var single = screenCameras.Count == 1;

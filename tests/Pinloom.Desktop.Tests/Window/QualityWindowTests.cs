@@ -5,7 +5,7 @@ namespace Pinloom.Desktop.Tests;
 
 /// <summary>
 /// The lowest and the highest quality level in a real window (both draw the 3D pass off screen): the same picture
-/// as the default level, which draws straight to the window, in different detail.
+/// as quality 2, which draws straight to the window, in different detail.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class QualityWindowTests(ITestOutputHelper output) : IDisposable
@@ -34,7 +34,7 @@ public sealed class QualityWindowTests(ITestOutputHelper output) : IDisposable
         if (!WindowTestGate.Ready(output, "xvfb-run")) return;
         var low = Shoot(0);
         var high = Shoot(5);
-        var direct = Shoot(HostOptions.DefaultQuality);
+        var direct = Shoot(2);
 
         var changed = low.Zip(high).Count(p => Difference(p.First, p.Second) > 30);
         output.WriteLine($"{changed} of {low.Length} pixels differ");
@@ -43,9 +43,9 @@ public sealed class QualityWindowTests(ITestOutputHelper output) : IDisposable
         // Seen in blocks of 20 by 20 pixels all are the same picture: the scaled pass fills the whole window, the
         // right way up, at either size.
         int lowBlock = WorstBlock(low, direct), highBlock = WorstBlock(high, direct);
-        output.WriteLine($"worst block against the default level: {lowBlock} at quality 0, {highBlock} at quality 5");
-        Assert.True(lowBlock < 40, $"quality 0: a block differs by {lowBlock} from the default level's picture");
-        Assert.True(highBlock < 40, $"quality 5: a block differs by {highBlock} from the default level's picture");
+        output.WriteLine($"worst block against quality 2: {lowBlock} at quality 0, {highBlock} at quality 5");
+        Assert.True(lowBlock < 40, $"quality 0: a block differs by {lowBlock} from quality 2's picture");
+        Assert.True(highBlock < 40, $"quality 5: a block differs by {highBlock} from quality 2's picture");
     }
 
     static int WorstBlock(Color32[] a, Color32[] b)
