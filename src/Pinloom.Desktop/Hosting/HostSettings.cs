@@ -19,6 +19,15 @@ public sealed record HostSettings
     public bool Fullscreen { get; set; }
     public int Quality { get; set; } = HostOptions.DefaultQuality;
 
+    /// <summary>
+    /// True when the player asked for <see cref="Quality"/> (with --quality); a level nobody chose follows the default
+    /// as it changes. Null only in a file from before this was written down.
+    /// </summary>
+    public bool? QualityChosen { get; set; }
+
+    /// <summary>The default of the versions whose files do not say whether the level was chosen.</summary>
+    const int EarlierDefaultQuality = 2;
+
     // Read before the window opens on every start but the first: the reader is generated at compile time.
     static readonly JsonSerializerOptions json = HostSettingsJson.Default.Options;
 
@@ -66,13 +75,22 @@ public sealed record HostSettings
     public static (int Width, int Height) FitToMonitor((int Width, int Height) size, int monitorWidth, int monitorHeight) =>
         (monitorWidth > 0 ? Math.Min(size.Width, monitorWidth) : size.Width, monitorHeight > 0 ? Math.Min(size.Height, monitorHeight) : size.Height);
 
-    /// <summary>A size outside what a window can be, or a quality level that does not exist, falls back to the default.</summary>
+    /// <summary>
+    /// A size outside what a window can be, or a quality level that does not exist, falls back to the default. So does
+    /// a level nobody chose: in a file from before the choice was written down, that is the default of then (nothing
+    /// in the game picks a level on the desktop, so any other level came from --quality).
+    /// </summary>
     HostSettings Sane()
     {
         var sane = Width is >= 64 and <= 16384 && Height is >= 64 and <= 16384
             ? this
             : this with { Width = HostOptions.DefaultWidth, Height = HostOptions.DefaultHeight };
-        return Quality >= 0 && Quality < QualitySettings.Levels.Count ? sane : sane with { Quality = HostOptions.DefaultQuality };
+        // A file without the level at all leaves it at today's default, which nobody chose either.
+        var chosen = QualityChosen ?? (Quality != EarlierDefaultQuality && Quality != HostOptions.DefaultQuality);
+        var possible = Quality >= 0 && Quality < QualitySettings.Levels.Count;
+        return chosen && possible
+            ? sane with { QualityChosen = true }
+            : sane with { Quality = HostOptions.DefaultQuality, QualityChosen = false };
     }
 }
 

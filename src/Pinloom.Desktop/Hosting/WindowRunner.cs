@@ -103,7 +103,11 @@ static class WindowRunner
         if (!unattended && options.FrameLimit == null)
         {
             var (w, h) = window.WindowedSize;
-            new HostSettings { Width = w, Height = h, Fullscreen = window.IsFullscreen, Quality = Application.QualityLevel }.Save(session.DataFolder);
+            new HostSettings
+            {
+                Width = w, Height = h, Fullscreen = window.IsFullscreen,
+                Quality = Application.QualityLevel, QualityChosen = options.Quality != null || settings.QualityChosen == true,
+            }.Save(session.DataFolder);
         }
         if (timer != null) output.WriteLine(timer.Summary("Frame time"));
         session.Dispose();

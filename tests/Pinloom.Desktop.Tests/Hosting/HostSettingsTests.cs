@@ -12,20 +12,21 @@ public sealed class HostSettingsTests : IDisposable
     [Fact]
     public void Saved_settings_come_back()
     {
-        new HostSettings { Width = 720, Height = 1280, Fullscreen = true, Quality = 5 }.Save(folder);
-        Assert.Equal(new HostSettings { Width = 720, Height = 1280, Fullscreen = true, Quality = 5 }, HostSettings.Load(folder));
+        new HostSettings { Width = 720, Height = 1280, Fullscreen = true, Quality = 5, QualityChosen = true }.Save(folder);
+        Assert.Equal(new HostSettings { Width = 720, Height = 1280, Fullscreen = true, Quality = 5, QualityChosen = true }, HostSettings.Load(folder));
         Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
     }
 
     [Fact]
     public void The_file_keeps_the_form_earlier_versions_wrote_and_read()
     {
-        new HostSettings { Width = 720, Height = 1280, Fullscreen = true, Quality = 1 }.Save(folder);
-        var expected = "{\n  \"width\": 720,\n  \"height\": 1280,\n  \"fullscreen\": true,\n  \"quality\": 1\n}";
+        // Earlier versions skip the member they do not know.
+        new HostSettings { Width = 720, Height = 1280, Fullscreen = true, Quality = 1, QualityChosen = true }.Save(folder);
+        var expected = "{\n  \"width\": 720,\n  \"height\": 1280,\n  \"fullscreen\": true,\n  \"quality\": 1,\n  \"qualityChosen\": true\n}";
         Assert.Equal(expected, File.ReadAllText(Path.Combine(folder, HostSettings.FileName)).ReplaceLineEndings("\n"));
         // Member names are matched exactly: another spelling is not one of ours.
         File.WriteAllText(Path.Combine(folder, HostSettings.FileName), "{\"Width\": 720, \"height\": 1280}");
-        Assert.Equal(new HostSettings { Height = 1280 }, HostSettings.Load(folder));
+        Assert.Equal(new HostSettings { Height = 1280, QualityChosen = false }, HostSettings.Load(folder));
     }
 
     [Fact]
@@ -55,18 +56,22 @@ public sealed class HostSettingsTests : IDisposable
     public void A_size_no_window_can_have_falls_back_to_the_default(int width, int height)
     {
         File.WriteAllText(Path.Combine(folder, HostSettings.FileName), $"{{\"width\": {width}, \"height\": {height}, \"fullscreen\": true}}");
-        Assert.Equal(new HostSettings { Fullscreen = true }, HostSettings.Load(folder));
+        Assert.Equal(new HostSettings { Fullscreen = true, QualityChosen = false }, HostSettings.Load(folder));
     }
 
+    // A file from before the choice was written down holds the default of then unless the player passed --quality.
     [Theory]
-    [InlineData("{\"width\": 720, \"height\": 1280}", HostOptions.DefaultQuality)]
-    [InlineData("{\"width\": 720, \"height\": 1280, \"quality\": 0}", 0)]
-    [InlineData("{\"width\": 720, \"height\": 1280, \"quality\": 6}", HostOptions.DefaultQuality)]
-    [InlineData("{\"width\": 720, \"height\": 1280, \"quality\": -1}", HostOptions.DefaultQuality)]
-    public void A_missing_or_impossible_quality_level_gives_the_default_and_keeps_the_size(string text, int quality)
+    [InlineData("", HostOptions.DefaultQuality, false)]
+    [InlineData(", \"quality\": 2", HostOptions.DefaultQuality, false)]
+    [InlineData(", \"quality\": 0", 0, true)]
+    [InlineData(", \"quality\": 2, \"qualityChosen\": true", 2, true)]
+    [InlineData(", \"quality\": 1, \"qualityChosen\": false", HostOptions.DefaultQuality, false)]
+    [InlineData(", \"quality\": 6", HostOptions.DefaultQuality, false)]
+    [InlineData(", \"quality\": -1, \"qualityChosen\": true", HostOptions.DefaultQuality, false)]
+    public void A_quality_level_nobody_chose_or_that_does_not_exist_gives_the_default_and_keeps_the_size(string quality, int level, bool chosen)
     {
-        File.WriteAllText(Path.Combine(folder, HostSettings.FileName), text);
-        Assert.Equal(new HostSettings { Width = 720, Height = 1280, Quality = quality }, HostSettings.Load(folder));
+        File.WriteAllText(Path.Combine(folder, HostSettings.FileName), $"{{\"width\": 720, \"height\": 1280{quality}}}");
+        Assert.Equal(new HostSettings { Width = 720, Height = 1280, Quality = level, QualityChosen = chosen }, HostSettings.Load(folder));
     }
 
     [Theory]

@@ -154,12 +154,12 @@ public sealed partial class WindowTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
-    public void The_window_has_the_game_icon_F11_goes_full_screen_and_closing_saves_that_with_the_preferences_and_exits_0()
+    public void The_window_has_the_game_icon_F11_goes_full_screen_and_closing_saves_that_and_the_quality_with_the_preferences_and_exits_0()
     {
         if (!WindowTestGate.Ready(output, "xvfb-run", "xdotool")) return;
         var where = Path.Combine(data, "window.txt");
         var script = $"""
-            dotnet "$HOST" --demo --data-dir {Quote(data)} &
+            dotnet "$HOST" --demo --data-dir {Quote(data)} --quality 1 &
             host=$!
             w=$(xdotool search --sync --onlyvisible --name '^Pinloom$' | head -n 1)
             sleep 1
@@ -181,8 +181,9 @@ public sealed partial class WindowTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(0, process.ExitCode);
         Assert.Contains("\"DemoLaunches\"", File.ReadAllText(preferences));
         // The window size kept is the one it had as a window, before it went full screen.
+        // So is the quality level asked for, as the player's choice.
         var settings = HostSettings.Load(data);
-        Assert.Equal((540, 960, true), (settings.Width, settings.Height, settings.Fullscreen));
+        Assert.Equal((540, 960, true, 1, true), (settings.Width, settings.Height, settings.Fullscreen, settings.Quality, settings.QualityChosen));
         Assert.True(File.Exists(Path.Combine(data, HostSettings.FileName)));
     }
 
