@@ -32,7 +32,7 @@ internal static class ShapeCast
         if (shape.Kind != ShapeKind.Box)
         {
             // A round shape's surface point and normal both lie on the line from the core's nearest point to the
-            // centre: one nearest point, one square root and one division give both.
+            // centre: one nearest point and one square root give both.
             var core = shape.Kind == ShapeKind.Sphere ? shape.A : shape.A + (shape.B - shape.A) * Geometry.ClosestOnSegment(center, shape.A, shape.B);
             var offset = center - core;
             var len2 = offset.LengthSquared();
