@@ -112,68 +112,122 @@ public sealed partial class PhysicsWorld
     {
         if (AutoSyncTransforms) SyncTransforms();
         if (liveCount == 0 || !(radius >= 0f)) return false;
-        var q = new OverlapQuery { Center = center, Reach = radius + Geometry.Touch, LayerMask = layerMask, Stamp = NextStamp() };
+        var q = new OverlapQuery { Center = center, Reach = radius + Geometry.Touch, LayerMask = layerMask };
         q.Box = Aabb.Around(center, q.Reach);
         var range = grid.RangeOf(q.Box);
+        // The common case, a sphere smaller than a cell and clear of its borders, with nothing outside the grid: one
+        // cell, which lists each entry once, so no stamps.
+        if (!range.IsOneCell || oversized.Count != 0) return CollectOverlapsWide(range, ref q, into);
+        return grid.CellAt(range.MinX, range.MinY, range.MinZ) is { } cell && OverlapCell(cell, ref q, into, stamped: false);
+    }
+
+    /// <summary>CollectOverlaps over several cells, or over every collider when that is cheaper, then the oversized ones.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    bool CollectOverlapsWide(in CellRange range, ref OverlapQuery q, List<Collider>? into)
+    {
+        q.Stamp = NextStamp();
         var any = false;
-        if (range.IsOneCell)
-        {
-            // The common case, a sphere smaller than a cell and clear of its borders: one cell, no loops.
-            if (grid.CellAt(range.MinX, range.MinY, range.MinZ) is { } cell) any = OverlapCell(cell, ref q, into);
-        }
-        else if (range.Count > 2L * liveCount + 8)
+        if (range.Count > 2L * liveCount + 8)
         {
             for (var i = 0; i < slotCount; i++)
                 if ((any |= ConsiderOverlap(i, ref q, into)) && into == null) return true;
             return any;
         }
-        else
-        {
-            for (var x = range.MinX; x <= range.MaxX; x++)
-                for (var y = range.MinY; y <= range.MaxY; y++)
-                    for (var z = range.MinZ; z <= range.MaxZ; z++)
-                        if (grid.CellAt(x, y, z) is { } cell && (any |= OverlapCell(cell, ref q, into)) && into == null) return true;
-        }
+        for (var x = range.MinX; x <= range.MaxX; x++)
+            for (var y = range.MinY; y <= range.MaxY; y++)
+                for (var z = range.MinZ; z <= range.MaxZ; z++)
+                    if (grid.CellAt(x, y, z) is { } cell && (any |= OverlapCell(cell, ref q, into, stamped: true)) && into == null) return true;
         if (any && into == null) return true;
         for (var i = 0; i < oversized.Count; i++)
             if ((any |= ConsiderOverlap(oversized[i], ref q, into)) && into == null) return true;
         return any;
     }
 
-    /// <summary>Tests a cell's entries' bounds against the query box eight at a time; those that pass get the exact test.</summary>
-    bool OverlapCell(UniformGrid.Cell cell, ref OverlapQuery q, List<Collider>? into)
+    /// <summary>
+    /// Tests a cell's entries against the query eight at a time: their bounds against its box, then the round shapes'
+    /// distances, squared, against the reach. Only the lanes those cannot settle get the shape's own test.
+    /// </summary>
+    bool OverlapCell(UniformGrid.Cell cell, ref OverlapQuery q, List<Collider>? into, bool stamped)
     {
         var any = false;
         ref var firstHot = ref MemoryMarshal.GetArrayDataReference(hot);
+        ref var fields = ref MemoryMarshal.GetArrayDataReference(cell.Fields);
         for (var b = 0; b < cell.Count; b += 8)
         {
-            var lanes = TouchingLanes(ref MemoryMarshal.GetArrayDataReference(cell.Bounds), b, in q.Box) & LiveLanes(cell.Count - b);
+            ref var block = ref Unsafe.Add(ref fields, (b >> 3) * UniformGrid.BlockFloats);
+            var lanes = TouchingLanes(ref block, in q.Box) & LiveLanes(cell.Count - b);
+            if (lanes == 0) continue;
+            var unclear = RoundLanes(ref block, in q, out var clear);
+            lanes &= clear | unclear;
             for (; lanes != 0; lanes &= lanes - 1)
             {
-                var slot = cell.Items[b + BitOperations.TrailingZeroCount(lanes)];
+                var lane = BitOperations.TrailingZeroCount(lanes);
+                var slot = cell.Items[b + lane];
                 ref var h = ref Unsafe.Add(ref firstHot, slot);
-                if (h.Stamp == q.Stamp) continue;
-                h.Stamp = q.Stamp;
-                if ((any |= Reaches(slot, h.Trigger, ref q, into)) && into == null) return true;
+                if (stamped)
+                {
+                    if (h.Stamp == q.Stamp) continue;
+                    h.Stamp = q.Stamp;
+                }
+                if ((any |= Reaches(slot, h.Trigger, ref q, into, exact: (unclear & (1u << lane)) != 0)) && into == null) return true;
             }
         }
         return any;
     }
 
-    /// <summary>The lanes of the block of eight starting at entry b whose bounds touch the box.</summary>
+    /// <summary>The lanes of a block of eight whose bounds touch the box.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static uint TouchingLanes(ref float bounds, int b, in Aabb box)
+    static uint TouchingLanes(ref float block, in Aabb box)
     {
-        ref var block = ref Unsafe.Add(ref bounds, (b >> 3) * UniformGrid.BlockFloats);
         var touching =
-            Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref block, 0), Vector256.Create(box.Max.X)) &
-            Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref block, 8), Vector256.Create(box.Max.Y)) &
-            Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref block, 16), Vector256.Create(box.Max.Z)) &
-            Vector256.GreaterThanOrEqual(Vector256.LoadUnsafe(ref block, 24), Vector256.Create(box.Min.X)) &
-            Vector256.GreaterThanOrEqual(Vector256.LoadUnsafe(ref block, 32), Vector256.Create(box.Min.Y)) &
-            Vector256.GreaterThanOrEqual(Vector256.LoadUnsafe(ref block, 40), Vector256.Create(box.Min.Z));
+            Vector256.LessThanOrEqual(Field(ref block, UniformGrid.MinX), Vector256.Create(box.Max.X)) &
+            Vector256.LessThanOrEqual(Field(ref block, UniformGrid.MinY), Vector256.Create(box.Max.Y)) &
+            Vector256.LessThanOrEqual(Field(ref block, UniformGrid.MinZ), Vector256.Create(box.Max.Z)) &
+            Vector256.GreaterThanOrEqual(Field(ref block, UniformGrid.MaxX), Vector256.Create(box.Min.X)) &
+            Vector256.GreaterThanOrEqual(Field(ref block, UniformGrid.MaxY), Vector256.Create(box.Min.Y)) &
+            Vector256.GreaterThanOrEqual(Field(ref block, UniformGrid.MaxZ), Vector256.Create(box.Min.Z));
         return touching.ExtractMostSignificantBits();
     }
+
+    /// <summary>
+    /// Squared distances from the query's centre to the round shapes' cores, against the squared reach plus their radius,
+    /// widened on both sides by a margin far above what rounding can make of the difference between this sum and the
+    /// shape's own test: the lanes clearly reached come out in clear; the lanes neither clearly reached nor clearly
+    /// missed (a box's, or one at the edge of reach) are returned, for the exact test.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static uint RoundLanes(ref float block, in OverlapQuery q, out uint clear)
+    {
+        var c = q.Center;
+        var dx = Vector256.Create(c.X) - Field(ref block, UniformGrid.Ax);
+        var dy = Vector256.Create(c.Y) - Field(ref block, UniformGrid.Ay);
+        var dz = Vector256.Create(c.Z) - Field(ref block, UniformGrid.Az);
+        var ax = Field(ref block, UniformGrid.AxisX);
+        var ay = Field(ref block, UniformGrid.AxisY);
+        var az = Field(ref block, UniformGrid.AxisZ);
+        var along = (dx * ax + dy * ay + dz * az) * Field(ref block, UniformGrid.InvAxis2);
+        along = Vector256.MinNative(Vector256.MaxNative(along, Vector256<float>.Zero), Vector256<float>.One);
+        var ex = dx - ax * along;
+        var ey = dy - ay * along;
+        var ez = dz - az * along;
+        var d2 = ex * ex + ey * ey + ez * ez;
+        var abs = Vector3.Abs(c);
+        var margin = (Field(ref block, UniformGrid.Scale) + Vector256.Create(MathF.Max(abs.X, MathF.Max(abs.Y, abs.Z)) + q.Reach)) * Vector256.Create(RoundSlack);
+        var reach = Field(ref block, UniformGrid.Radius) + Vector256.Create(q.Reach);
+        var inner = Vector256.MaxNative(reach - margin, Vector256<float>.Zero);
+        var outer = reach + margin;
+        // A NaN radius (a box) fails both comparisons.
+        var inside = Vector256.LessThan(d2, inner * inner);
+        var outside = Vector256.GreaterThan(d2, outer * outer);
+        clear = inside.ExtractMostSignificantBits();
+        return ~(inside | outside).ExtractMostSignificantBits() & 0xFFu;
+    }
+
+    /// <summary>How far, relative to the coordinates' size, the squared-distance test keeps from deciding by itself.</summary>
+    const float RoundSlack = 1f / 16384f;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static Vector256<float> Field(ref float block, int field) => Vector256.LoadUnsafe(ref block, (nuint)(field * 8));
 
     /// <summary>The lanes of a block of eight that hold entries, when this many entries start at the block.</summary>
     static uint LiveLanes(int remaining) => remaining >= 8 ? 0xFFu : (1u << remaining) - 1u;
@@ -185,18 +239,19 @@ public sealed partial class PhysicsWorld
         if (h.Stamp == q.Stamp) return false;
         h.Stamp = q.Stamp;
         if (colliders[slot] == null || !q.Box.Overlaps(new Aabb(h.Min, h.Max))) return false;
-        return Reaches(slot, h.Trigger, ref q, into);
+        return Reaches(slot, h.Trigger, ref q, into, exact: true);
     }
 
     /// <summary>
-    /// The exact test of a collider whose bounds the sphere's box touches; adds it to the results, kept in join order as
-    /// they come (results are few), when there are results to keep.
+    /// A collider whose bounds the sphere's box touches, and, unless exact is false because it is already known to be
+    /// within reach, the exact test of its shape; adds it to the results, kept in join order as they come (results are
+    /// few), when there are results to keep.
     /// </summary>
-    bool Reaches(int slot, bool trigger, ref OverlapQuery q, List<Collider>? into)
+    bool Reaches(int slot, bool trigger, ref OverlapQuery q, List<Collider>? into, bool exact)
     {
         if (trigger && !QueriesHitTriggers) return false;
         var c = colliders[slot]!;
-        if ((q.LayerMask & (1 << c.Object.Layer)) == 0 || shapes[slot].DistanceTo(q.Center) > q.Reach) return false;
+        if ((q.LayerMask & (1 << c.Object.Layer)) == 0 || (exact && shapes[slot].DistanceTo(q.Center) > q.Reach)) return false;
         if (into == null) return true;
         // Through the list's span: a store into a Collider[] checks the element's type each time.
         var id = ids[slot];
@@ -264,8 +319,10 @@ public sealed partial class PhysicsWorld
         var o = castOrigin;
         var d = castDirection;
 
-        var size = grid.CellSize;
         var startPoint = o + d * tStart;
+        var pad = new Vector3(reach);
+        if (SweepShort(startPoint, o + d * tEnd, pad, s)) return;
+        var size = grid.CellSize;
         // A path crossing far more cells than there are colliders is cheaper tested against each collider.
         if ((tEnd - tStart) * 3f > (4f * liveCount + 64f) * size)
         {
@@ -283,7 +340,6 @@ public sealed partial class PhysicsWorld
         if (d.Y == 0f) next.Y = delta.Y = float.PositiveInfinity;
         if (d.Z == 0f) next.Z = delta.Z = float.PositiveInfinity;
         var t = tStart;
-        var pad = new Vector3(reach);
         var last = new CellRange(1, 1, 1, 0, 0, 0);
         while (true)
         {
@@ -301,6 +357,37 @@ public sealed partial class PhysicsWorld
             else next.Z += delta.Z;
         }
     }
+
+    /// <summary>
+    /// A path whose padded box spans only a few cells is tested against each of them, nearest corner first, with no
+    /// walk: fewer steps than walking it stretch by stretch, each waiting on the one before. False for longer paths.
+    /// </summary>
+    bool SweepShort(Vector3 start, Vector3 end, Vector3 pad, int s)
+    {
+        var range = grid.RangeOf(Vector3.MinNative(start, end) - pad, Vector3.MaxNative(start, end) + pad);
+        if (range.Count > ShortCastCells) return false;
+        var d = castDirection;
+        int x0 = range.MinX, x1 = range.MaxX, dx = 1, y0 = range.MinY, y1 = range.MaxY, dy = 1, z0 = range.MinZ, z1 = range.MaxZ, dz = 1;
+        if (d.X < 0f) (x0, x1, dx) = (x1, x0, -1);
+        if (d.Y < 0f) (y0, y1, dy) = (y1, y0, -1);
+        if (d.Z < 0f) (z0, z1, dz) = (z1, z0, -1);
+        for (var x = x0; ; x += dx)
+        {
+            for (var y = y0; ; y += dy)
+            {
+                for (var z = z0; ; z += dz)
+                {
+                    if (grid.CellAt(x, y, z) is { } cell) CastCell(cell, s);
+                    if (z == z1) break;
+                }
+                if (y == y1) break;
+            }
+            if (x == x1) break;
+        }
+        return true;
+    }
+
+    const int ShortCastCells = 8;
 
     /// <summary>Casts against the cells of a stretch's range; neighbouring stretches share the cells on their common border: those are visited once.</summary>
     void CastNewCells(in CellRange range, in CellRange last, int s)
@@ -336,7 +423,7 @@ public sealed partial class PhysicsWorld
     void CastCell(UniformGrid.Cell cell, int s)
     {
         var items = cell.Entries;
-        ref var bounds = ref MemoryMarshal.GetArrayDataReference(cell.Bounds);
+        ref var bounds = ref MemoryMarshal.GetArrayDataReference(cell.Fields);
         ref readonly var k = ref castLanes;
         ref var firstHot = ref MemoryMarshal.GetArrayDataReference(hot);
         for (var b = 0; b < items.Length; b += 8)

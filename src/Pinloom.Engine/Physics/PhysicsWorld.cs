@@ -198,7 +198,7 @@ public sealed partial class PhysicsWorld : IPhysicsStep
         }
         else if (!isOversized[slot])
         {
-            grid.Update(slot, range, shapes[slot].Bounds);
+            grid.Update(slot, range, shapes[slot]);
             GrowBounds(shapes[slot].Bounds);
         }
         MarkMoved(slot);
@@ -215,7 +215,7 @@ public sealed partial class PhysicsWorld : IPhysicsStep
             oversized.Add(slot);
             return;
         }
-        grid.Add(slot, range, shapes[slot].Bounds);
+        grid.Add(slot, range, shapes[slot]);
         GrowBounds(shapes[slot].Bounds);
     }
 

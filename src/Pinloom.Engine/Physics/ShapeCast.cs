@@ -29,6 +29,24 @@ internal static class ShapeCast
     public static void Contact(in WorldShape shape, Vector3 o, Vector3 d, float r, float t, out Vector3 point, out Vector3 normal)
     {
         var center = o + d * t;
+        if (shape.Kind != ShapeKind.Box)
+        {
+            // A round shape's surface point and normal both lie on the line from the core's nearest point to the
+            // centre: one nearest point and one square root give both.
+            var core = shape.Kind == ShapeKind.Sphere ? shape.A : shape.A + (shape.B - shape.A) * Geometry.ClosestOnSegment(center, shape.A, shape.B);
+            var offset = center - core;
+            var len2 = offset.LengthSquared();
+            if (!(len2 > 1e-24f))
+            {
+                point = center;
+                normal = Vector3.UnitY;
+                return;
+            }
+            var len = MathF.Sqrt(len2);
+            normal = offset * (1f / len);
+            point = len <= shape.Radius ? center : core + normal * shape.Radius;
+            return;
+        }
         point = shape.ClosestPoint(center);
         var away = center - point;
         normal = r > 0f && away.LengthSquared() > 1e-14f ? Vector3.Normalize(away) : shape.NormalAt(point);
@@ -58,13 +76,16 @@ internal static class ShapeCast
         var len2 = axis.LengthSquared();
         if (len2 > 1e-20f)
         {
+            // Each divisor's reciprocal once: the test is one chain of steps, and a division is the longest of them.
+            var invLen2 = 1f / len2;
             var m = o - a;
-            var dPerp = d - axis * (Vector3.Dot(d, axis) / len2);
-            var mPerp = m - axis * (Vector3.Dot(m, axis) / len2);
+            var dPerp = d - axis * (Vector3.Dot(d, axis) * invLen2);
+            var mPerp = m - axis * (Vector3.Dot(m, axis) * invLen2);
             var aa = dPerp.LengthSquared();
             if (aa > 1e-12f)
             {
-                var closest = -Vector3.Dot(mPerp, dPerp) / aa;
+                var invAa = 1f / aa;
+                var closest = -Vector3.Dot(mPerp, dPerp) * invAa;
                 var h2 = (mPerp + dPerp * closest).LengthSquared();
                 var limit = rs + Geometry.Touch;
                 if (h2 > limit * limit)
@@ -72,10 +93,10 @@ internal static class ShapeCast
                     t = 0f;
                     return false;
                 }
-                var ts = closest - MathF.Sqrt(float.MaxNative(0f, rs * rs - h2) / aa);
+                var ts = closest - MathF.Sqrt(float.MaxNative(0f, rs * rs - h2) * invAa);
                 if (closest > 0f && ts >= 0f)
                 {
-                    var s = Vector3.Dot(m + d * ts, axis) / len2;
+                    var s = Vector3.Dot(m + d * ts, axis) * invLen2;
                     if (s >= 0f && s <= 1f)
                     {
                         t = ts;

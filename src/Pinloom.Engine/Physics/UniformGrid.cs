@@ -9,17 +9,18 @@ namespace Pinloom.Engine;
 /// A sparse uniform grid of cubic cells, each listing the entries whose bounds touch it.
 /// Cells live in an open-addressing table keyed by packed cell coordinates; empty cells are kept for reuse.
 /// While the cells in use fit a modest block, a dense index over that block answers lookups without hashing.
-/// Beside its entries each cell keeps their bounds, side by side in blocks of eight (all eight minimum x, then all
-/// eight minimum y, and so on), so a query tests eight entries at once and reads nothing else for those it rejects.
+/// Beside its entries each cell keeps their bounds and their round shapes' cores, side by side in blocks of eight (all
+/// eight minimum x, then all eight minimum y, and so on), so a query tests eight entries at once and reads nothing else
+/// for those it rejects.
 /// </summary>
 internal sealed class UniformGrid
 {
-    /// <summary>One cell: its entries and, block by block, their bounds; what a query reads, behind one reference.</summary>
+    /// <summary>One cell: its entries and, block by block, their fields; what a query reads, behind one reference.</summary>
     internal sealed class Cell
     {
         public int Count;
         public int[] Items = new int[4];
-        public float[] Bounds = new float[BlockFloats];
+        public float[] Fields = new float[BlockFloats];
 
         public ReadOnlySpan<int> Entries => new(Items, 0, Count);
     }
@@ -90,13 +91,21 @@ internal sealed class UniformGrid
         return Vector128.ConvertToInt32Native(Vector128.MinNative(Vector128.MaxNative(scaled, -limit), limit));
     }
 
-    /// <summary>Floats per block of eight entries: six bounds a lane.</summary>
-    public const int BlockFloats = 48;
+    /// <summary>
+    /// The fields of an entry, each a row of eight in its block: the bounds, then the core of a sphere or capsule (the
+    /// segment A..A+Axis, 1 / |Axis|^2 or 0 for a point, the radius), and how large its coordinates are, which sets
+    /// how far a test on these fields may stray from the shape's own. A box's radius is NaN: no test on it is clear.
+    /// </summary>
+    public const int MinX = 0, MinY = 1, MinZ = 2, MaxX = 3, MaxY = 4, MaxZ = 5, Ax = 6, Ay = 7, Az = 8,
+        AxisX = 9, AxisY = 10, AxisZ = 11, InvAxis2 = 12, Radius = 13, Scale = 14, Fields = 16;
 
-    /// <summary>Where one bound (0..5: min x, y, z, max x, y, z) of a cell's entry lies in the cell's bounds.</summary>
-    static int BoundAt(int entry, int field) => (entry >> 3) * BlockFloats + field * 8 + (entry & 7);
+    /// <summary>Floats per block of eight entries.</summary>
+    public const int BlockFloats = Fields * 8;
 
-    public void Add(int item, CellRange range, Aabb box)
+    /// <summary>Where one field of a cell's entry lies in the cell's fields.</summary>
+    static int FieldAt(int entry, int field) => (entry >> 3) * BlockFloats + field * 8 + (entry & 7);
+
+    public void Add(int item, CellRange range, in WorldShape shape)
     {
         for (var x = range.MinX; x <= range.MaxX; x++)
             for (var y = range.MinY; y <= range.MaxY; y++)
@@ -107,15 +116,15 @@ internal sealed class UniformGrid
                     var cell = cells[index];
                     var count = cell.Count;
                     if (count == cell.Items.Length) Array.Resize(ref cell.Items, count * 2);
-                    if (cell.Bounds.Length < (count / 8 + 1) * BlockFloats) Array.Resize(ref cell.Bounds, Math.Max(cell.Bounds.Length * 2, BlockFloats));
+                    if (cell.Fields.Length < (count / 8 + 1) * BlockFloats) Array.Resize(ref cell.Fields, Math.Max(cell.Fields.Length * 2, BlockFloats));
                     cell.Items[count] = item;
-                    WriteBounds(cell.Bounds, count, box);
+                    WriteFields(cell.Fields, count, shape);
                     cell.Count = count + 1;
                 }
     }
 
-    /// <summary>Takes an entry's new bounds where it stays in the same cells.</summary>
-    public void Update(int item, CellRange range, Aabb box)
+    /// <summary>Takes an entry's new shape where it stays in the same cells.</summary>
+    public void Update(int item, CellRange range, in WorldShape shape)
     {
         for (var x = range.MinX; x <= range.MaxX; x++)
             for (var y = range.MinY; y <= range.MaxY; y++)
@@ -125,18 +134,32 @@ internal sealed class UniformGrid
                     if (found < 0) continue;
                     var cell = cells[found];
                     var i = Array.IndexOf(cell.Items, item, 0, cell.Count);
-                    if (i >= 0) WriteBounds(cell.Bounds, i, box);
+                    if (i >= 0) WriteFields(cell.Fields, i, shape);
                 }
     }
 
-    static void WriteBounds(float[] bounds, int entry, Aabb box)
+    static void WriteFields(float[] fields, int entry, in WorldShape shape)
     {
-        bounds[BoundAt(entry, 0)] = box.Min.X;
-        bounds[BoundAt(entry, 1)] = box.Min.Y;
-        bounds[BoundAt(entry, 2)] = box.Min.Z;
-        bounds[BoundAt(entry, 3)] = box.Max.X;
-        bounds[BoundAt(entry, 4)] = box.Max.Y;
-        bounds[BoundAt(entry, 5)] = box.Max.Z;
+        var box = shape.Bounds;
+        var a = shape.A;
+        var axis = shape.B - shape.A;
+        var len2 = axis.LengthSquared();
+        var round = shape.Kind != ShapeKind.Box;
+        ReadOnlySpan<float> values =
+        [
+            box.Min.X, box.Min.Y, box.Min.Z, box.Max.X, box.Max.Y, box.Max.Z, a.X, a.Y, a.Z, axis.X, axis.Y, axis.Z,
+            // The shapes' own closest point takes a segment this short as its first end.
+            len2 < 1e-20f ? 0f : 1f / len2,
+            round ? shape.Radius : float.NaN,
+            MaxAbs(a) + MaxAbs(axis) + shape.Radius,
+        ];
+        for (var f = 0; f < values.Length; f++) fields[FieldAt(entry, f)] = values[f];
+    }
+
+    static float MaxAbs(Vector3 v)
+    {
+        var a = Vector3.Abs(v);
+        return MathF.Max(a.X, MathF.Max(a.Y, a.Z));
     }
 
     public void Remove(int item, CellRange range)
@@ -149,14 +172,14 @@ internal sealed class UniformGrid
                     if (found < 0) continue;
                     var cell = cells[found];
                     var items = cell.Items;
-                    var bounds = cell.Bounds;
+                    var bounds = cell.Fields;
                     ref var count = ref cell.Count;
                     // Keep the order of the others: query results must not depend on removal history.
                     var i = Array.IndexOf(items, item, 0, count);
                     if (i < 0) continue;
                     Array.Copy(items, i + 1, items, i, count - i - 1);
                     for (var j = i; j < count - 1; j++)
-                        for (var f = 0; f < 6; f++) bounds[BoundAt(j, f)] = bounds[BoundAt(j + 1, f)];
+                        for (var f = 0; f < Fields; f++) bounds[FieldAt(j, f)] = bounds[FieldAt(j + 1, f)];
                     count--;
                 }
     }
