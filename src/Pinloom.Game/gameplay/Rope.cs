@@ -211,33 +211,37 @@ public sealed class Rope : Component
     }
 
     /// <summary>
-    /// Winds round the first pin along the stretch from the last corner to the end. The thread touches it on the side
-    /// the stretch came from (where the end was a step ago), a pin's reach from its centre.
+    /// Winds round the first pin along the stretch from the last corner to the end, and past it round the thread's start
+    /// pin when the stretch on from the new corner already lies over it. The thread touches each on the side the stretch
+    /// came from (where the end was a step ago), a pin's reach from its centre.
     /// </summary>
     void AddPoints(Vector3 end)
     {
+        if (ConnectedPoints.Count < 2) return;
+        var cameFrom = ConnectedPoints[^1];
+        // Closing the loop: by the next step the stretch may have swung past the start pin, which would then stay bare.
+        if (WindFirstPin(end, cameFrom, only: null)) WindFirstPin(end, cameFrom, only: FirstPin(ConnectedPoints[0]));
+        ConnectedPoints[^1] = end;
+    }
+
+    /// <summary>Winds round the first pin on the stretch from the last corner to the end (when given, only if it is <paramref name="only"/>); false when it winds none.</summary>
+    bool WindFirstPin(Vector3 end, Vector3 cameFrom, Collider? only)
+    {
         var n = ConnectedPoints.Count;
-        if (n < 2) return;
         var corner = ConnectedPoints[n - 2];
         var v = Flat(end - corner);
         var length = v.Length();
-        if (length > CornerClearance)
-        {
-            var direction = v / length;
-            var from = corner + direction * CornerClearance;
-            if (World.Physics.SphereCast(from, CastRadius, direction, out var hit, length - CornerClearance, playerMask)
-                && hit.Collider!.CompareTag("Point") && hit.Collider != FirstPin(corner))
-            {
-                var w = TouchPoint(corner, hit.Collider.Transform.Position, ConnectedPoints[n - 1]);
-                if (Vector3.Distance(w, corner) > PinReach)
-                {
-                    hit.Collider.GetComponent<Pin>()?.SetRope(lineRenderer, currentColor);
-                    ConnectedPoints[n - 1] = w;
-                    ConnectedPoints.Add(w);
-                }
-            }
-        }
-        ConnectedPoints[^1] = end;
+        if (length <= CornerClearance) return false;
+        var direction = v / length;
+        var from = corner + direction * CornerClearance;
+        if (!World.Physics.SphereCast(from, CastRadius, direction, out var hit, length - CornerClearance, playerMask)
+            || !hit.Collider!.CompareTag("Point") || hit.Collider == FirstPin(corner) || (only != null && hit.Collider != only)) return false;
+        var w = TouchPoint(corner, hit.Collider.Transform.Position, cameFrom);
+        if (Vector3.Distance(w, corner) <= PinReach) return false;
+        hit.Collider.GetComponent<Pin>()?.SetRope(lineRenderer, currentColor);
+        ConnectedPoints[n - 1] = w;
+        ConnectedPoints.Add(end);
+        return true;
     }
 
     /// <summary>Where a stretch from <paramref name="corner"/>, swept in from <paramref name="cameFrom"/>'s side, rests on a pin.</summary>

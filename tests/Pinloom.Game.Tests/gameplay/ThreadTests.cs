@@ -25,12 +25,21 @@ public class ThreadTests : IDisposable
             ropeStart = [0f, -1.5f],
             pins = [new() { x = -0.1f, z = 0f, colors = [(byte)Colors.Red] }, new() { x = 0.1f, z = 0f, colors = [(byte)Colors.Red] }],
         });
+        // The start pin with a pin just before it on the way back from the far corner: a quick sweep can reach both in one step.
+        content.Level("Close", new LevelTemplate
+        {
+            picture = "Pictures/Red",
+            ropeStart = [0.945f, -3.2f],
+            pins = [RedPin(0.945f, -2.214f), RedPin(1.376f, -1.747f), RedPin(3.357f, 1.749f), RedPin(3.792f, 2.214f), RedPin(4.2f, -2.5f)],
+        });
         // Red on the left, green on the right: the level's colours are red, then green.
         var red = GameManager.AvailableColors[(int)Colors.Red];
         var green = GameManager.AvailableColors[(int)Colors.Green];
         content.Picture("Duo", 16, (x, _) => x < 8 ? red : green);
         content.Level("Duo", TestContent.Ring("Duo", Colors.Red, pins: 8));
     }
+
+    static LevelTemplate.PinTemplate RedPin(float x, float z) => new() { x = x, z = z, colors = [(byte)Colors.Red] };
 
     TestGame Play(string level, Action<GameContent>? catalogues = null)
     {
@@ -184,6 +193,31 @@ public class ThreadTests : IDisposable
     {
         var m = mirrored ? -1f : 1f;
         Assert.Equal(slips, Rope.SlipsOff(At(-1f, 0f), At(0f, -0.04f * m), new Vector3(0f, 0f, 0.05f * m), At(x, z * m)));
+    }
+
+    // Round the far pins, then from the west a quick sweep back under the start pin. The stretch from the far corner
+    // may reach the pin before the start one and, beyond it, the start pin in the same step.
+    [Theory]
+    [InlineData(-0.6f, -1.4f, 7f, 0.951f)]
+    [InlineData(-0.3f, -0.6f, 9f, 0.951f)]
+    [InlineData(0.3f, -1.4f, 10f, 0.951f)]
+    [InlineData(-0.3f, -1f, 7f, 1.05f)]
+    [InlineData(0f, -1.4f, 9f, 1.05f)]
+    [InlineData(-0.9f, -1.8f, 9f, 1.05f)]
+    [InlineData(0f, -1f, 6f, 0.951f)] // slower: the start pin's turn comes a step after the other's
+    public void A_sweep_back_over_the_start_pin_winds_it_even_past_a_pin_wound_in_the_same_step(float x, float z, float speed, float to)
+    {
+        using var game = Play("Close");
+        var finger = new Finger(game);
+        var pins = game.Level!.pins;
+        finger.Press();
+        finger.LeadAlong([At(0.945f, -2.4f), At(4.6f, -2.9f), At(4.6f, 2.7f), At(3.6f, 2.7f), At(2.6f, 1.2f)]);
+        Assert.Equal([0, 0, 1, 1, 1], pins.Select(p => p.Count));
+
+        finger.LeadTo(At(x, z));
+        finger.LeadTo(At(to, -2.612f), speed);
+
+        Assert.Equal(1, pins[0].Count);
     }
 
     [Fact]
