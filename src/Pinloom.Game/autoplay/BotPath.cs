@@ -12,7 +12,7 @@ public static class BotPath
     public const float AnchorOffset = 0.15f;
     /// <summary>Pins wound a second time at the end of a closed route, so the first ones are sure to hold.</summary>
     public const int Overlap = 3;
-    /// <summary>How far past a pin the end is led so the winding test, which looks from half a unit behind the end, sees it.</summary>
+    /// <summary>How far past a pin the end is led before it turns, so the stretch from the last corner lies well across the pin.</summary>
     public const float AimAhead = 0.62f;
     /// <summary>Most the stretch from the end to the last corner may miss a pin's centre by and still wind it (collider and cast radius, less a margin).</summary>
     public const float WindSlack = 0.065f;
