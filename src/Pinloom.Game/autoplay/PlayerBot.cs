@@ -204,13 +204,20 @@ public sealed partial class PlayerBot : Component
         var points = rope.ConnectedPoints;
         if (points.Count < 2) yield break;
         var end = rope.Transform.Position;
-        var dir = BotPath.Direction(end - points[^2]);
-        for (var d = 0f; d <= 1.5f; d += 0.1f)
+        // Just after winding a pin the end can stand on it, so near the new corner that the way from the corner points
+        // across the pin rather than along the thread: then on the way of the stretch into that corner.
+        var ways = points.Count >= 3 ? new[] { end - points[^2], end - points[^3] } : new[] { end - points[^2] };
+        foreach (var way in ways)
         {
-            var spot = end + dir * d;
-            if (all.Any(p => BotPath.Flat(p.Transform.Position - spot).Length() < BotTravel.Clearance)) continue;
-            if (d > 0f) yield return LeadTo(rope, spot, maxLag, () => false);
-            yield break;
+            var dir = BotPath.Direction(way);
+            if (dir == Vector3.Zero) continue;
+            for (var d = 0f; d <= 1.5f; d += 0.1f)
+            {
+                var spot = end + dir * d;
+                if (all.Any(p => BotPath.Flat(p.Transform.Position - spot).Length() < BotTravel.Clearance)) continue;
+                if (d > 0f) yield return LeadTo(rope, spot, maxLag, () => false);
+                yield break;
+            }
         }
     }
 
