@@ -261,7 +261,9 @@ public sealed class OwnBoardsController : Component
         view.progressText.Text = job.Progress < 0.05f ? "Reading the picture" : $"Laying out the pins: {job.Progress * 100f:0}%";
         if (!job.IsFinished) return;
         Job = null;
-        if (job.Draft is { } draft)
+        // A cancelled job may still be running: whatever it makes later is not wanted.
+        if (job.IsCancelled) OpenCreate();
+        else if (job.Draft is { } draft)
         {
             Draft = draft;
             Log.Info($"A board was made from {job.Source}: {draft.Level.pins.Length} pins, finished by {draft.Passes} of {HumanTrial.Seeds} people.");
@@ -270,7 +272,6 @@ public sealed class OwnBoardsController : Component
             view.resultPicture.Sprite = Thumbnails.SpriteOf(PictureDecoder.Read(draft.Picture, draft.Name), point: true);
             view.Show(view.resultPanel);
         }
-        else if (job.IsCancelled) OpenCreate();
         else Say($"No board was made from \"{Path.GetFileName(job.Source)}\": {job.Failure}");
     }
 
