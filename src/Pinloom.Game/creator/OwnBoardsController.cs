@@ -32,6 +32,8 @@ public sealed class OwnBoardsController : Component
     /// <summary>What the last import made, until kept or discarded.</summary>
     public BoardDraft? Draft { get; private set; }
     public string Message => view.messageText.Text;
+    /// <summary>The name of the board last kept from an import, or null when none was.</summary>
+    public string? LastKept { get; private set; }
 
     protected override void OnCreate()
     {
@@ -243,6 +245,7 @@ public sealed class OwnBoardsController : Component
             string name = "";
             Attempt(() => name = boards.Import(file, ShippedName), then: () =>
             {
+                LastKept = name;
                 OpenBoards();
                 Choose(saved.FindIndex(s => s.Name == name));
             });
@@ -280,6 +283,7 @@ public sealed class OwnBoardsController : Component
         if (Draft is not { } draft) return;
         Attempt(() => boards.Save(draft.Name, draft.Level, draft.Picture), then: () =>
         {
+            LastKept = draft.Name;
             Draft = null;
             OpenBoards();
             Choose(saved.FindIndex(s => s.Name == draft.Name));
