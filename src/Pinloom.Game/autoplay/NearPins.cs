@@ -2,7 +2,7 @@ namespace Pinloom;
 
 /// <summary>
 /// The pins of a board sorted into square cells as wide as the least distance between pins, so the pins near a point
-/// are found in its cell and the eight round it instead of among all the pins. Only pins on the board are kept.
+/// are found in its cell and the eight round it instead of among all the pins.
 /// </summary>
 sealed class NearPins(int capacity)
 {
