@@ -25,4 +25,10 @@ if (args is ["boards", var folder, ..])
     ImportedBoards.Run(folder, args.Length > 2 ? int.Parse(args[2]) : 1, args.Length > 3 ? double.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture) : 0);
     return;
 }
+// "crowded-board N" takes in a shared board file of N pins at one spot and prints its peak resident memory.
+if (args is ["crowded-board", var pins])
+{
+    CrowdedBoardFile.Run(int.Parse(pins));
+    return;
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -89,6 +89,8 @@ public static class CommandLine
             yield return "--levels counts the levels the bot plays, so it needs --autoplay.";
         if ((result.GetValue(o.ExportLevel) == null) != (result.GetValue(o.Out) == null))
             yield return "--export-level and --out go together: the level to export and the folder for its PNG and GIF.";
+        if (result.GetValue(o.Import) != null && result.GetValue(o.Headless) && (result.GetValue(o.Autoplay) || result.GetValue(o.Demo)))
+            yield return "--import without a window makes the board and exits, so it cannot be combined with --autoplay or --demo.";
         if (result.GetValue(o.LevelShots) != null && (!result.GetValue(o.Autoplay) || result.GetValue(o.Headless)))
             yield return "--level-shots saves what the bot's window shows, so it needs --autoplay and a window.";
     }
@@ -119,7 +121,7 @@ public static class CommandLine
         public readonly Option<string?> LevelShots = new("--level-shots") { Description = "With --autoplay: save each finished level's results screen as a PNG in DIR", HelpName = "DIR" };
         public readonly Option<string?> ExportLevel = new("--export-level") { Description = "Let the bot play this level without a window and save its picture (PNG) and time-lapse (GIF) in --out", HelpName = "NAME" };
         public readonly Option<string?> Out = new("--out") { Description = "Folder for the files of --export-level", HelpName = "DIR" };
-        public readonly Option<string?> Import = new("--import") { Description = "Make a board from this picture (or add this shared board file) once the game runs", HelpName = "FILE" };
+        public readonly Option<string?> Import = new("--import") { Description = "Make a board from this picture (or add this shared board file) once the game runs; with --headless, keep it and exit", HelpName = "FILE" };
         public readonly Option<string?> Screen = new("--screen") { Description = "Open this screen once the game runs: " + string.Join(", ", ScreensShowcase.Names), HelpName = "NAME" };
 
         public Definition()

@@ -29,13 +29,15 @@ sealed class GameSession : IDisposable
     public HostOptions Options { get; }
     /// <summary>The player bot's run with --autoplay.</summary>
     public AutoplayRun? Autoplay { get; private set; }
-    /// <summary>True once an autoplay run has played all its levels.</summary>
-    public bool Finished => Autoplay?.IsFinished == true;
+    /// <summary>The import of --import without a window.</summary>
+    public ImportRun? Import { get; private set; }
+    /// <summary>True once an autoplay run has played all its levels, or an import without a window has ended.</summary>
+    public bool Finished => Autoplay?.IsFinished == true || Import?.IsFinished == true;
     /// <summary>
     /// What the process exits with when the run ends: 1 after an autoplay run that left a level unsolved or was stopped
-    /// before its end, or when the last changes could not be saved.
+    /// before its end, after an import that made no board, or when the last changes could not be saved.
     /// </summary>
-    public int ExitCode => interrupted || UnsavedAtExit || Autoplay is { IsFinished: true } run && run.Solved < run.Played ? 1 : 0;
+    public int ExitCode => interrupted || UnsavedAtExit || Autoplay is { IsFinished: true } run && run.Solved < run.Played || Import?.Problem != null ? 1 : 0;
 
     /// <summary>True once disposed when the last changes did not reach the disk.</summary>
     public bool UnsavedAtExit { get; private set; }
@@ -55,9 +57,10 @@ sealed class GameSession : IDisposable
             {
                 DataFolder = options.DataDir,
                 Seed = options.Seed,
-                SkipBoot = options.Screenshot != null || options.BenchFrames != null || options.Autoplay || options.Screen != null,
+                SkipBoot = options.Screenshot != null || options.BenchFrames != null || options.Autoplay || options.Screen != null || HeadlessImport(options),
             });
             var session = new GameSession(options, world, boot.DataFolder, boot);
+            if (HeadlessImport(options)) session.StartImport(options.Import!);
             if (options.Autoplay) session.StartAutoplay(boot.Content.Levels);
             if (options.Screen != null) world.Attach(new SceneObject("Showcase")).AddComponent(new ShowcaseRun { screen = options.Screen });
             return session;
@@ -70,6 +73,12 @@ sealed class GameSession : IDisposable
         world.LoadScene(DemoScene.Name);
         return new GameSession(options, world, data, null);
     }
+
+    // With a window, the file given is handed over as if dropped on it, and the board made is shown to keep or not.
+    static bool HeadlessImport(HostOptions options) => options.Headless && options.Import != null;
+
+    void StartImport(string file) =>
+        Import = (ImportRun)World.Attach(new SceneObject("Import")).AddComponent(new ImportRun { file = Path.GetFullPath(file), output = Console.Out });
 
     /// <summary>
     /// The bot plays the catalogue in page order (after the onboarding level on a fresh profile), --levels of them,
@@ -89,6 +98,12 @@ sealed class GameSession : IDisposable
     /// <summary>Called when the frame loop stops: an autoplay run stopped before its end still reports what it played.</summary>
     public void End(bool interrupted)
     {
+        if (Import is { Problem: { } problem }) Console.Error.WriteLine($"Pinloom: no board was made from {Import.file}: {problem}");
+        else if (Import is { IsFinished: false })
+        {
+            this.interrupted = true;
+            Console.Error.WriteLine($"Pinloom: stopped before a board was made from {Import.file}.");
+        }
         if (!interrupted || Autoplay is not { IsFinished: false } run) return;
         this.interrupted = true;
         run.WriteSummary("stopped before the end: ");

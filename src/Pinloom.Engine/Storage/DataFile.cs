@@ -12,11 +12,21 @@ public static class DataFile
     /// <summary>Why the path cannot be read as a data file ("is a folder", "is not a regular file", ...), or null when it can or does not exist.</summary>
     public static string? Problem(string path)
     {
-        if (Directory.Exists(path)) return "is a folder, not a file";
+        if (KindProblem(path) is { } kind) return kind;
         if (!File.Exists(path)) return null;
-        if (FileKinds.Of(path) is { } kind && kind != FileKind.Regular) return $"is not a regular file (a {kind.ToString().ToLowerInvariant()})";
         var length = new FileInfo(path).Length;
         return length > SizeLimit ? $"is larger than {SizeLimit / (1024 * 1024)} MB ({length:N0} bytes)" : null;
+    }
+
+    /// <summary>
+    /// Why the path is no regular file to open ("is a folder", "is not a regular file (a pipe)"), or null when it is one
+    /// or does not exist; of any size.
+    /// </summary>
+    public static string? KindProblem(string path)
+    {
+        if (Directory.Exists(path)) return "is a folder, not a file";
+        if (!File.Exists(path)) return null;
+        return FileKinds.Of(path) is { } kind && kind != FileKind.Regular ? $"is not a regular file (a {kind.ToString().ToLowerInvariant()})" : null;
     }
 
     /// <summary>The file's bytes, or null when there is no file; throws <see cref="IOException"/> when it is not one to read.</summary>

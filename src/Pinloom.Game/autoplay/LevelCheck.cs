@@ -14,6 +14,13 @@ public static class LevelCheck
     public const float Reach = 5.6f;
     /// <summary>The thread end starts at least this far from every pin, so it anchors only when the player moves it.</summary>
     public const float StartClearance = 0.5f;
+    /// <summary>
+    /// More pins than fit on the board at <see cref="MinPinDistance"/> apart (packed tight, about 1,700 do): a level
+    /// holding more is refused before its pins are compared.
+    /// </summary>
+    public const int MaxPins = 2000;
+    /// <summary>A broken level is told by its first few problems; listing them all could take more memory than there is.</summary>
+    public const int MaxProblems = 8;
 
     /// <summary>Reads <c>Levels/&lt;name&gt;.json</c> under the content folder and lists what is wrong with it; empty when nothing is.</summary>
     public static List<string> Problems(string contentRoot, string name, out LevelTemplate? level)
@@ -51,40 +58,51 @@ public static class LevelCheck
     /// <summary>The checks on a level already read; <paramref name="pictureColors"/> is null when its picture is missing.</summary>
     public static List<string> Problems(LevelTemplate level, IReadOnlyList<Colors>? pictureColors)
     {
-        var problems = new List<string>();
-        if (string.IsNullOrWhiteSpace(level.levelName)) problems.Add("it has no name");
-        if (pictureColors == null) problems.Add($"picture '{level.picture}' is missing");
-        else if (pictureColors.Count == 0) problems.Add($"picture '{level.picture}' holds no palette colour");
-        if (level.pictureWidth <= 0f || level.pictureWidth > BoardRig.BoardSize) problems.Add($"picture width {level.pictureWidth} does not fit the board");
-        if (level.pins.Length == 0) problems.Add("it has no pins");
+        if (level.pins.Length > MaxPins) return [$"it has {level.pins.Length} pins, more than the {MaxPins} a board holds"];
+        // Found one by one, so a level with a problem at every pin stops being looked at after the first few.
+        return Find(level, pictureColors).Take(MaxProblems).ToList();
+    }
 
+    static IEnumerable<string> Find(LevelTemplate level, IReadOnlyList<Colors>? pictureColors)
+    {
+        if (string.IsNullOrWhiteSpace(level.levelName)) yield return "it has no name";
+        if (pictureColors == null) yield return $"picture '{level.picture}' is missing";
+        else if (pictureColors.Count == 0) yield return $"picture '{level.picture}' holds no palette colour";
+        if (level.pictureWidth <= 0f || level.pictureWidth > BoardRig.BoardSize) yield return $"picture width {level.pictureWidth} does not fit the board";
+        if (level.pins.Length == 0) yield return "it has no pins";
+
+        var near = new NearPins(level.pins.Length);
         for (var i = 0; i < level.pins.Length; i++)
         {
             var pin = level.pins[i];
-            if (pin.colors.Length == 0) problems.Add($"pin {i} wants no colour");
+            if (pin.colors.Length == 0) yield return $"pin {i} wants no colour";
             foreach (var c in pin.colors)
-                if (c >= GameManager.AvailableColors.Count) problems.Add($"pin {i} wants colour {c}, which is not in the palette");
-                else if (pictureColors != null && !pictureColors.Contains((Colors)c)) problems.Add($"pin {i} wants {(Colors)c}, which the picture lacks");
-            if (OffBoard(pin)) problems.Add($"pin {i} at ({pin.x}, {pin.z}) is off the board");
-            for (var j = 0; j < i; j++)
+                if (c >= GameManager.AvailableColors.Count) yield return $"pin {i} wants colour {c}, which is not in the palette";
+                else if (pictureColors != null && !pictureColors.Contains((Colors)c)) yield return $"pin {i} wants {(Colors)c}, which the picture lacks";
+            if (OffBoard(pin))
+            {
+                yield return $"pin {i} at ({pin.x}, {pin.z}) is off the board";
+                continue;
+            }
+            foreach (var j in near.Before(pin.x, pin.z))
             {
                 var d = MathF.Sqrt(Square(pin.x - level.pins[j].x) + Square(pin.z - level.pins[j].z));
-                if (d < MinPinDistance) problems.Add($"pins {j} and {i} are {d:0.00} apart");
+                if (d < MinPinDistance) yield return $"pins {j} and {i} are {d:0.00} apart";
             }
+            near.Add(i, pin.x, pin.z);
         }
 
-        if (level.ropeStart.Length != 2) problems.Add("the thread's start is not a board point");
+        if (level.ropeStart.Length != 2) yield return "the thread's start is not a board point";
         else
         {
             var (sx, sz) = (level.ropeStart[0], level.ropeStart[1]);
-            if (MathF.Abs(sx) > BoardRig.BoardSize / 2f || MathF.Abs(sz) > BoardRig.BoardSize / 2f) problems.Add("the thread starts off the board");
+            if (MathF.Abs(sx) > BoardRig.BoardSize / 2f || MathF.Abs(sz) > BoardRig.BoardSize / 2f) yield return "the thread starts off the board";
             for (var i = 0; i < level.pins.Length; i++)
                 if (MathF.Sqrt(Square(level.pins[i].x - sx) + Square(level.pins[i].z - sz)) <= StartClearance)
-                    problems.Add($"the thread starts on pin {i}");
+                    yield return $"the thread starts on pin {i}";
         }
 
-        problems.AddRange(RouteProblems(level, pictureColors));
-        return problems;
+        foreach (var problem in RouteProblems(level, pictureColors)) yield return problem;
     }
 
     static IEnumerable<string> RouteProblems(LevelTemplate level, IReadOnlyList<Colors>? pictureColors)

@@ -37,7 +37,8 @@ public sealed class BoardImportJob
     /// <summary>Share of the work done, 0 to 1.</summary>
     public float Progress => Volatile.Read(ref progress);
 
-    public bool IsFinished => task.IsCompleted;
+    /// <summary>True once the build ended, and at once after <see cref="Cancel"/>: a worker still stuck in a file system call is left to end on its own.</summary>
+    public bool IsFinished => task.IsCompleted || IsCancelled;
     public bool IsCancelled => cancel.IsCancellationRequested;
 
     /// <summary>The board made, once finished without a problem.</summary>
@@ -48,7 +49,7 @@ public sealed class BoardImportJob
 
     public void Cancel() => cancel.Cancel();
 
-    /// <summary>Waits for the job (tests and the command line use it; the game polls instead).</summary>
+    /// <summary>Waits for the worker to end (tests and the command line use it; the game polls instead).</summary>
     public void Wait() => task.Wait();
 
     /// <summary>Why the builder's board cannot be kept, or null when it can: it must be laid out, solved by the bot and finished by people.</summary>

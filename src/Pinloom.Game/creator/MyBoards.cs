@@ -11,6 +11,8 @@ public sealed class MyBoards
 {
     public const string Mount = "MyBoards";
     public const string FileExtension = ".pinboard";
+    /// <summary>A shared board of the most pins a board holds, its picture inside, stays far below this.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
 
     public MyBoards(string folder) => Folder = Path.GetFullPath(folder);
 
@@ -111,6 +113,10 @@ public sealed class MyBoards
         SharedBoard? shared;
         try
         {
+            // Measured before it is read: a file of many thousands of pins takes far more memory to check than to keep.
+            var length = DataFile.Problem(file) == null && File.Exists(file) ? new FileInfo(file).Length : 0;
+            if (length > MaxFileBytes)
+                throw new ImportProblem($"\"{Path.GetFileName(file)}\" is larger than any board ({length / 1024} KB; a board file is at most {MaxFileBytes / 1024} KB).");
             var text = DataFile.ReadAllText(file) ?? throw new ImportProblem($"\"{Path.GetFileName(file)}\" is not there.");
             shared = Json.Deserialize<SharedBoard>(text);
         }

@@ -32,6 +32,8 @@ public sealed class OwnBoardsController : Component
     /// <summary>What the last import made, until kept or discarded.</summary>
     public BoardDraft? Draft { get; private set; }
     public string Message => view.messageText.Text;
+    /// <summary>The name of the board last kept from an import, or null when none was.</summary>
+    public string? LastKept { get; private set; }
 
     protected override void OnCreate()
     {
@@ -243,6 +245,7 @@ public sealed class OwnBoardsController : Component
             string name = "";
             Attempt(() => name = boards.Import(file, ShippedName), then: () =>
             {
+                LastKept = name;
                 OpenBoards();
                 Choose(saved.FindIndex(s => s.Name == name));
             });
@@ -261,7 +264,9 @@ public sealed class OwnBoardsController : Component
         view.progressText.Text = job.Progress < 0.05f ? "Reading the picture" : $"Laying out the pins: {job.Progress * 100f:0}%";
         if (!job.IsFinished) return;
         Job = null;
-        if (job.Draft is { } draft)
+        // A cancelled job may still be running: whatever it makes later is not wanted.
+        if (job.IsCancelled) OpenCreate();
+        else if (job.Draft is { } draft)
         {
             Draft = draft;
             Log.Info($"A board was made from {job.Source}: {draft.Level.pins.Length} pins, finished by {draft.Passes} of {HumanTrial.Seeds} people.");
@@ -270,7 +275,6 @@ public sealed class OwnBoardsController : Component
             view.resultPicture.Sprite = Thumbnails.SpriteOf(PictureDecoder.Read(draft.Picture, draft.Name), point: true);
             view.Show(view.resultPanel);
         }
-        else if (job.IsCancelled) OpenCreate();
         else Say($"No board was made from \"{Path.GetFileName(job.Source)}\": {job.Failure}");
     }
 
@@ -279,6 +283,7 @@ public sealed class OwnBoardsController : Component
         if (Draft is not { } draft) return;
         Attempt(() => boards.Save(draft.Name, draft.Level, draft.Picture), then: () =>
         {
+            LastKept = draft.Name;
             Draft = null;
             OpenBoards();
             Choose(saved.FindIndex(s => s.Name == draft.Name));

@@ -19,6 +19,8 @@ public static class PictureDecoder
     public static RgbaImage Read(string path)
     {
         var file = new FileInfo(path);
+        // Before anything opens it: opening a pipe waits for a writer, for ever if none comes.
+        if (DataFile.KindProblem(path) is { } kind) throw new ImportProblem($"\"{file.Name}\" {kind}: only picture files can be imported.");
         if (!file.Exists) throw new ImportProblem($"\"{file.Name}\" is not there any more.");
         if (file.Length > MaxFileBytes) throw new ImportProblem($"\"{file.Name}\" is too large to import ({file.Length / (1024 * 1024)} MB).");
         using var stream = file.OpenRead();

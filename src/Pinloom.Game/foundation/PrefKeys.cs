@@ -36,14 +36,29 @@ public static class PrefKeys
     /// <summary>UTC date and time of the first start.</summary>
     public const string FirstSessionDate = "FirstSessionDate";
 
+    /// <summary>Every fixed key above.</summary>
+    public static readonly string[] Fixed =
+    [
+        OBDone, UniqueLevelsCompleted, TotalLikes, StandardCurrency, PremiumCurrency, RopeSkin, PinSkin, BoardSkin, MusicVolume,
+        EffectsVolume, Vibration, PinHints, ColourSymbols, AnalyticsConsent, AdvertisingConsent, FirstSessionDate,
+    ];
+
     /// <summary>The key of a level's collected likes (their text form): the level's resource name.</summary>
     public static string LevelLikes(string levelName) => levelName;
+
+    /// <summary>
+    /// The key of a player's own board's collected likes: "MyBoards/" and its name. No key of the game holds a '/' and
+    /// no board's name can, so a board is never stored under one of the game's keys, whatever it is called.
+    /// </summary>
+    public static string OwnBoardLikes(string boardName) => MyBoards.Mount + "/" + boardName;
 
     /// <summary>The key of a skin's bought flag: its icon's resource name, so skins with one icon share it.</summary>
     public static string SkinBought(string iconName) => iconName;
 
     /// <summary>The key of a page's unlock flag, e.g. "Group3".</summary>
     public static string GroupKey(int index) => "Group" + index.ToString(CultureInfo.InvariantCulture);
+
+    public static bool IsGroupKey(string key) => key.Length > "Group".Length && key.StartsWith("Group", StringComparison.Ordinal) && key[5..].All(char.IsAsciiDigit);
 
     // A level's likes are read with a different default in each place; each reader compares against its own.
 

@@ -135,7 +135,8 @@ public sealed partial class UIController
         resultsStep++;
         // Everything stored is read before anything changes, so a bad value cannot stop the screen half way.
         var unique = StoredValues.Count(PrefKeys.UniqueLevelsCompleted, 0);
-        var key = PrefKeys.LevelLikes(level!.Object.Name);
+        var driver = GameManager.Instance;
+        var key = driver.ownBoard != null ? OwnBoardLikes.Key(level!.Object.Name, driver) : PrefKeys.LevelLikes(level!.Object.Name);
         var stored = StoredValues.LikesText(key, PrefKeys.ResultsLevelLikes);
         var levelLikes = NumberFormatter.Abbreviate(stored, (int)likesReceived);
 

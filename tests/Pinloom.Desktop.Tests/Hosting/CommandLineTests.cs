@@ -124,6 +124,7 @@ public class CommandLineTests
     [InlineData("--export-level", "Heart")]
     [InlineData("--out", "pictures")]
     [InlineData("--levels", "3", "--headless")]
+    [InlineData("--import", "cat.png", "--headless", "--autoplay")]
     public void Unknown_or_malformed_options_print_the_usage_and_exit_2(params string[] args)
     {
         var (o, code, output, err) = Parse(args);

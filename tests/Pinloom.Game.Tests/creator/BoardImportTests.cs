@@ -72,13 +72,15 @@ public sealed class BoardImportTests : IDisposable
     }
 
     [Fact]
-    public void Pictures_that_cannot_become_boards_each_say_why_and_leave_nothing_behind()
+    public async Task Pictures_that_cannot_become_boards_each_say_why_and_leave_nothing_behind()
     {
         var cases = new (string File, string Says)[]
         {
             (File("notes.png", Encoding.UTF8.GetBytes("this is a shopping list, not a picture")), "is not a picture this game can read"),
             (File("bomb.png", PngClaiming(10_000, 10_000)), "too large to import (10000 x 10000)"),
             (File("wide.png", PngClaiming(100_000, 10)), "too large to import"),
+            (File("tall.png", PngClaiming(10, 20_000)), "too large to import (10 x 20000)"),
+            (Pictures.Pipe(data, "pipe.png"), "is not a regular file"),
             (Pictures.Plain(data, 300, 200, new SKColor(40, 120, 200), "blue.png"), "empty or a single colour"),
             (Pictures.Plain(data, 64, 64, SKColors.Transparent, "empty.png"), "empty or a single colour"),
             (Speck(), "too small to make a board of"),
@@ -87,7 +89,8 @@ public sealed class BoardImportTests : IDisposable
         foreach (var (file, says) in cases)
         {
             var job = BoardImportJob.Start(file, boards, ContentRoot.Find());
-            job.Wait();
+            // Not a measure of time: a build stuck for good fails here instead of holding up the whole run.
+            await Task.Run(job.Wait).WaitAsync(TimeSpan.FromMinutes(2));
             Assert.Null(job.Draft);
             Assert.Contains(says, job.Failure);
         }
@@ -109,6 +112,8 @@ public sealed class BoardImportTests : IDisposable
         var job = BoardImportJob.Start(Pictures.PixelArt(data), boards, ContentRoot.Find());
         while (job.Progress < 0.06f && !job.IsFinished) Thread.Sleep(5);
         job.Cancel();
+        // Over for the game at once, whatever the worker is doing.
+        Assert.True(job.IsFinished);
         job.Wait();
         Assert.True(job.IsCancelled);
         Assert.Null(job.Draft);

@@ -61,6 +61,7 @@ public sealed class MyBoardsTests : IDisposable
     [InlineData("a picture that is no picture", "is not a picture this game can read")]
     [InlineData("a picture of other colours", "not one of the thread colours")]
     [InlineData("a damaged picture", "is damaged")]
+    [InlineData("a file far larger than any board", "larger than")]
     public void A_bad_board_file_is_refused_with_its_reason_and_nothing_is_saved(string what, string says)
     {
         var offPalette = Convert.ToBase64String(File.ReadAllBytes(Pictures.Plain(data, 16, 16, new SkiaSharp.SKColor(230, 60, 60), "red.png")));
@@ -73,6 +74,7 @@ public sealed class MyBoardsTests : IDisposable
             "no JSON at all" => "PK\u0003\u0004 a zip, maybe",
             "a picture that is no picture" => Shared(picture: Convert.ToBase64String("hello"u8.ToArray())),
             "a picture of other colours" => Shared(picture: offPalette),
+            "a file far larger than any board" => Shared(pins: TwoPins + new string(' ', (int)MyBoards.MaxFileBytes)),
             _ => Shared(picture: "not base64!"),
         };
         var file = Path.Combine(data, "shared" + MyBoards.FileExtension);
@@ -81,6 +83,22 @@ public sealed class MyBoardsTests : IDisposable
         Assert.Contains(says, problem.Message);
         Assert.Empty(Files());
         Assert.False(File.Exists(Path.Combine(data, "outside.json")));
+    }
+
+    [Fact]
+    public void A_shared_file_of_thousands_of_pins_at_one_spot_is_refused_before_its_pins_are_compared()
+    {
+        var pins = "[" + string.Join(", ", Enumerable.Repeat("{ \"x\": 1, \"z\": 1, \"colors\": \"BA==\" }", 3000)) + "]";
+        var file = Path.Combine(data, "crowded" + MyBoards.FileExtension);
+        File.WriteAllText(file, Shared(pins: pins));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var problem = Assert.Throws<ImportProblem>(() => boards.Import(file));
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Contains($"3000 pins, more than the {LevelCheck.MaxPins} a board holds", problem.Message);
+        Assert.True(allocated < 40_000_000, $"the import allocated {allocated:N0} bytes");
+        Assert.Empty(Files());
     }
 
     [Fact]

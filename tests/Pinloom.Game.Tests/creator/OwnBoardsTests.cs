@@ -98,19 +98,25 @@ public sealed class OwnBoardsTests : IDisposable
         Assert.True(game.Harness.StepUntil(() => game.Level?.Object.Name == "mushroom"));
     }
 
-    [Fact]
-    public void A_file_that_is_no_picture_is_told_on_screen_and_in_the_log_and_the_game_goes_on()
+    [Theory]
+    [InlineData("notes.png", "\"notes.png\" is not a picture this game can read")]
+    [InlineData("pipe.png", "\"pipe.png\" is not a regular file (a pipe)")]
+    public async Task A_file_that_is_no_picture_is_told_on_screen_and_in_the_log_and_the_game_goes_on(string name, string says)
     {
-        var file = Path.Combine(data, "notes.png");
-        File.WriteAllText(file, "not a picture");
+        var file = Path.Combine(data, name);
+        if (name == "pipe.png") Pictures.Pipe(data, name);
+        else File.WriteAllText(file, "not a picture");
         using var game = Start();
         game.Harness.Step(5);
         var own = game.World.FindFirst<OwnBoardsController>()!;
         own.Import(file);
-        Assert.True(game.Harness.StepUntil(() => own.Job == null, 600));
+        // Not a measure of time: a job stuck for good fails here instead of holding up the whole run.
+        await Task.Run(own.Job!.Wait).WaitAsync(TimeSpan.FromMinutes(2));
+        game.Harness.Step();
+        Assert.Null(own.Job);
         Assert.True(own.view.Showing(own.view.messagePanel));
-        Assert.Contains("\"notes.png\" is not a picture this game can read", own.Message);
-        Assert.True(game.Log.Contains(LogLevel.Warning, "notes.png"));
+        Assert.Contains(says, own.Message);
+        Assert.Equal(1, game.Log.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.Contains(name)));
         Assert.Empty(own.Saved);
         game.Harness.Step(10);
         Assert.Equal("Disc", game.Level?.Object.Name);

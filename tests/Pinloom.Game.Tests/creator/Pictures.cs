@@ -77,4 +77,14 @@ static class Pictures
     }
 
     static byte Byte(float v) => (byte)Math.Clamp(v, 0f, 255f);
+
+    /// <summary>A named pipe with a picture's name: opening it to read waits for a writer, and none comes.</summary>
+    public static string Pipe(string folder, string name)
+    {
+        var path = Path.Combine(folder, name);
+        using var make = System.Diagnostics.Process.Start("mkfifo", path);
+        make.WaitForExit();
+        if (make.ExitCode != 0) throw new IOException($"mkfifo {path} failed");
+        return path;
+    }
 }

@@ -36,7 +36,7 @@ sealed class ScreensBed : IDisposable
     readonly TestContent content = new();
     readonly List<string> calls = new();
 
-    public ScreensBed(Action<MemoryPreferenceStore>? prefs = null, Action<GameContent>? catalogues = null, string? dataFolder = null)
+    public ScreensBed(Action<MemoryPreferenceStore>? prefs = null, Action<GameContent>? catalogues = null, string? dataFolder = null, OwnBoardFolders? ownBoards = null)
     {
         foreach (var name in new[] { "Onboarding", "A0", "A1", "A2", "A3", "A4", "B0", "B1", "C0" })
         {
@@ -48,6 +48,7 @@ sealed class ScreensBed : IDisposable
         {
             LoadSounds = false,
             DataFolder = dataFolder,
+            OwnBoards = ownBoards,
             Services = () =>
             {
                 var obj = new SceneObject("SDK");
