@@ -14,11 +14,17 @@ static class Repo
 
     public static string LevelPath(string name) => Path.Combine(Content, "Levels", name + ".json");
 
+    /// <summary>The level file and the picture it threads.</summary>
+    public static (LevelTemplate Level, PictureGrid Picture) Board(string name)
+    {
+        var level = Json.Deserialize<LevelTemplate>(File.ReadAllText(LevelPath(name)))!;
+        return (level, PictureGrid.Read(Path.Combine(Content, level.picture + ".png"), GameManager.AvailableColors));
+    }
+
     /// <summary>How closely the level file's threads follow its picture.</summary>
     public static ThreadFit Fit(string name)
     {
-        var level = Json.Deserialize<LevelTemplate>(File.ReadAllText(LevelPath(name)))!;
-        var picture = PictureGrid.Read(Path.Combine(Content, level.picture + ".png"), GameManager.AvailableColors);
+        var (level, picture) = Board(name);
         return ThreadFit.Measure(picture, level);
     }
 

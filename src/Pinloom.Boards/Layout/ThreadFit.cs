@@ -14,6 +14,16 @@ public sealed record ThreadFit(float Uncovered, float Overshoot, int Unthreaded)
     /// <summary>A pixel may stick out this far past its thread: the pins stand a little in from the picture's edge.</summary>
     public const float MaxUncovered = 0.75f;
 
+    /// <summary>A board's threads must look this much like its picture (<see cref="PictureLikeness"/>), for its routes and for the people who finish it.</summary>
+    public const float MinLikeness = 0.85f;
+
+    /// <summary>
+    /// A laid thread closes its loop when it comes back this near its first point, in board units. The thread starts on a
+    /// pin's centre and rests 0.09 from the centres of the pins it winds, so a thread wound back round its start pin
+    /// comes within about 0.2; the next pin stands at least 0.55 away, so its resting point never passes for the start.
+    /// </summary>
+    public const float LoopClosure = 0.35f;
+
     public bool Close => Uncovered <= MaxUncovered;
 
     public override string ToString() => $"uncovered {Uncovered:0.00}, overshoot {Overshoot:0.00} cells" + (Unthreaded > 0 ? $", {Unthreaded} regions unthreaded" : "");
@@ -45,6 +55,39 @@ public sealed record ThreadFit(float Uncovered, float Overshoot, int Unthreaded)
             overshoot = MathF.Max(overshoot, round.Outline.Max(p => Polygon.DistanceOutside(outline, p)));
         }
         return new ThreadFit(uncovered, overshoot, unthreaded);
+    }
+
+    /// <summary>The likeness of loops given in board units, the picture centred on the board at <paramref name="pictureWidth"/> wide.</summary>
+    public static PictureLikeness Likeness(PictureGrid picture, float pictureWidth, IEnumerable<(int Color, IReadOnlyList<Vector2> Loop)> loops)
+    {
+        var pixel = pictureWidth / picture.Width;
+        var corner = new Vector2(picture.Width / 2f, picture.Height / 2f);
+        return PictureLikeness.InCells(picture, loops.Select(l => (l.Color, (IReadOnlyList<Vector2>)l.Loop.Select(p => p / pixel + corner).ToList())));
+    }
+
+    /// <summary>The likeness of the board's closed routes, each a loop through its pins' centres; open routes draw no region.</summary>
+    public static PictureLikeness LikenessOfRoutes(PictureGrid picture, LevelTemplate level) => Likeness(picture, level.pictureWidth,
+        level.routes.Where(r => r.closed).Select(r => ((int)r.color, (IReadOnlyList<Vector2>)r.pins.Select(i => new Vector2(level.pins[i].x, level.pins[i].z)).ToList())));
+
+    /// <summary>The likeness of laid threads (board points along each, in order): those that close their loop (<see cref="ClosedLoop"/>) count, the rest draw no region.</summary>
+    public static PictureLikeness LikenessOfThreads(PictureGrid picture, float pictureWidth, IEnumerable<(int Color, IReadOnlyList<Vector2> Line)> threads) =>
+        Likeness(picture, pictureWidth, threads.Select(t => (t.Color, Loop: ClosedLoop(t.Line))).Where(t => t.Loop != null).Select(t => (t.Color, t.Loop!)));
+
+    /// <summary>
+    /// The loop a thread closes: its points up to the first that comes back within <see cref="LoopClosure"/> of its first
+    /// after having left it, or null when it never does. What follows (a hand going on a little past its start winds
+    /// pins the loop already holds) is left out, so it neither adds a sliver nor cancels the loop's beginning.
+    /// </summary>
+    public static IReadOnlyList<Vector2>? ClosedLoop(IReadOnlyList<Vector2> line)
+    {
+        var left = false;
+        for (var i = 1; i < line.Count; i++)
+        {
+            var near = Vector2.Distance(line[i], line[0]) <= LoopClosure;
+            if (!near) left = true;
+            else if (left && i >= 2) return line.Take(i + 1).ToList();
+        }
+        return null;
     }
 
     static List<Vector2> PixelCorners(Region region) => region.Pixels

@@ -26,7 +26,11 @@ public static class HumanTrial
 
     public sealed record HeldPin(Vector2 At, Colors[] Colors);
 
-    public sealed record LaidThread(Colors Color, int[] Pins);
+    public sealed record LaidThread(Colors Color, int[] Pins)
+    {
+        /// <summary>The thread as drawn at the end of the go: its line's points on the board (x, z), from its start pin on.</summary>
+        public IReadOnlyList<Vector2> Line { get; init; } = [];
+    }
 
     /// <summary>Ten people's goes at one board.</summary>
     public sealed record Summary(string Level, IReadOnlyList<Result> Results)
@@ -97,7 +101,7 @@ public static class HumanTrial
                 .Where(i => pins[i].attachedRopes.ContainsKey(thread.Key))
                 .OrderBy(i => line.Count == 0 ? 0 : Enumerable.Range(0, line.Count).MinBy(k => Vector2.DistanceSquared(line[k], Flat(pins[i].Transform.Position))))
                 .ToArray();
-            return new LaidThread(thread.First().Value, order);
+            return new LaidThread(thread.First().Value, order) { Line = line };
         }).ToList();
     }
 

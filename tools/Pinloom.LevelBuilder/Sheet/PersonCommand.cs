@@ -70,6 +70,12 @@ static class PersonCommand
             raster.Disc(x, y, 5f, state switch { 0 => (120, 120, 120), 1 => (240, 140, 20), _ => (30, 170, 60) });
         }
         raster.Text(8, 8, $"{name} seed {seed}: {(result.Finished ? "finished" : "not finished")} score {result.Score:0.00} bare {result.Bare}", 2, (0, 0, 0));
+        var (level, picture) = Repo.Board(name);
+        foreach (var thread in result.Threads)
+            Console.WriteLine($"{thread.Color} thread: {thread.Line.Count} points, " +
+                (Boards.ThreadFit.ClosedLoop(thread.Line) is { } loop ? $"closed after {loop.Count}" : "open"));
+        var likeness = Boards.ThreadFit.LikenessOfThreads(picture, level.pictureWidth, result.Threads.Select(t => ((int)t.Color, t.Line)));
+        Console.WriteLine($"{likeness}: {string.Join(", ", likeness.Colors.Select(c => $"{(Colors)c.Color} {c.Iou:0.00}"))}");
         Directory.CreateDirectory(Repo.Artifacts);
         var file = Path.Combine(Repo.Artifacts, $"person-{name}-{seed}.png");
         raster.Save(file);

@@ -6,13 +6,14 @@ namespace Pinloom.LevelBuilder;
 /// <c>sheet [--play] [names...]</c>: every board on one image (<c>artifacts/contact-levels.png</c>): the picture, each
 /// route in its colour with its number at its first pin, the pins, and the thread's start. With --play the bot plays
 /// each board first and the pins it left short are ringed, and ten human-style players try it: the title says how
-/// many finished.
+/// many finished. The second line of each title is how much the board looks like its picture, threaded by its routes
+/// and (with --play) in the median of the people's finished threads; red below <see cref="Boards.ThreadFit.MinLikeness"/>.
 /// </summary>
 static class SheetCommand
 {
     const float Scale = 30f;
     const int Cell = (int)(BoardRig.BoardSize * Scale);
-    const int Header = 22;
+    const int Header = 34;
     const int Columns = 6;
 
     public static int Run(string[] args)
@@ -27,7 +28,8 @@ static class SheetCommand
             var level = Json.Deserialize<LevelTemplate>(File.ReadAllText(Repo.LevelPath(names[n])))!;
             var missed = play ? BoardTrial.Play(Repo.Content, names[n], catalogues).Missed : [];
             var people = play ? HumanTrial.PlaySeeds(Repo.Content, names[n], catalogues: catalogues) : null;
-            Draw(sheet, n % Columns * Cell, n / Columns * (Cell + Header), names[n], level, missed, people);
+            var likeness = (Likenesses.OfRoutes(names[n]).Board, people == null ? (float?)null : Likenesses.Median(Likenesses.OfPeople(names[n], people).Select(l => l.Board)));
+            Draw(sheet, n % Columns * Cell, n / Columns * (Cell + Header), names[n], level, missed, people, likeness);
         }
         var output = Path.Combine(Repo.Artifacts, "contact-levels.png");
         sheet.Save(output);
@@ -35,13 +37,17 @@ static class SheetCommand
         return 0;
     }
 
-    static void Draw(Raster sheet, int left, int top, string name, LevelTemplate level, IReadOnlyList<int> missed, HumanTrial.Summary? people)
+    static void Draw(Raster sheet, int left, int top, string name, LevelTemplate level, IReadOnlyList<int> missed, HumanTrial.Summary? people,
+        (float Routes, float? People) likeness)
     {
         sheet.FillRect(left + 2, top + 2, Cell - 4, Cell + Header - 4, (238, 226, 208));
         var title = $"{name} {level.pins.Length} PINS {level.routes.Length} ROUTES" + (missed.Count > 0 ? $" MISSED {missed.Count}" : "") +
             (people == null ? "" : $" PEOPLE {people.Passes}/{people.Results.Count}");
         var bad = missed.Count > 0 || people is { Ships: false };
         sheet.Text(left + 8, top + 6, title, 2, bad ? ((byte)200, (byte)40, (byte)40) : ((byte)70, (byte)60, (byte)50));
+        var unlike = likeness.Routes < Boards.ThreadFit.MinLikeness || likeness.People < Boards.ThreadFit.MinLikeness;
+        sheet.Text(left + 8, top + 18, $"LIKENESS ROUTES {likeness.Routes:0.00}" + (likeness.People is { } byPeople ? $" PEOPLE {byPeople:0.00}" : ""), 2,
+            unlike ? ((byte)200, (byte)40, (byte)40) : ((byte)70, (byte)60, (byte)50));
         var cx = left + Cell / 2f;
         var cy = top + Header + Cell / 2f;
         (float X, float Y) At(float x, float z) => (cx + x * Scale, cy - z * Scale);
