@@ -4,7 +4,8 @@ namespace Pinloom.LevelBuilder;
 
 /// <summary>
 /// <c>outline [names...]</c>: lays each shipped picture out along its outlines (<see cref="OutlineLayout"/>), keeping the
-/// level file's winding effect, writes the level file and says what the bot and ten human-style players made of it.
+/// level file's winding effect, writes the level file and says what the bot and ten human-style players who follow
+/// the pins made of it.
 /// </summary>
 static class OutlineCommand
 {
@@ -22,7 +23,7 @@ static class OutlineCommand
             workspace.Write(level);
             var problems = LevelCheck.Problems(Repo.Content, name, out _);
             var bot = problems.Count == 0 ? BoardTrial.Play(Repo.Content, name, catalogues) : null;
-            var people = problems.Count == 0 ? HumanTrial.PlaySeeds(Repo.Content, name, catalogues: catalogues) : null;
+            var people = problems.Count == 0 ? HumanTrial.PlaySeeds(Repo.Content, name, catalogues: catalogues, followsPins: true) : null;
             var ships = bot is { Solved: true } && people is { Ships: true };
             if (!ships) failed++;
             Console.WriteLine($"{name,-14} {level.pins.Length,3} pins {level.routes.Length,2} routes " +

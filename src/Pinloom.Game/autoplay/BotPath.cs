@@ -136,13 +136,53 @@ public static class BotPath
         return (from + along * 0.3f - left * side * (offset * 1.2f)).WithY(height);
     }
 
-    /// <summary>Which way the thread turns at each pin of a closed route, +1 left and -1 right (a bay turns against the route).</summary>
+    /// <summary>A route bending back by less than this at a pin is taken as running straight on there.</summary>
+    public const float BayTurn = 15f;
+
+    /// <summary>
+    /// Which way the thread turns at each pin of a route, +1 left and -1 right: a bay turns against a closed route;
+    /// a pin where it barely bends back counts as turning with it.
+    /// </summary>
     public static float[] Sides(IReadOnlyList<Vector3> pins, bool closed)
     {
         var n = pins.Count;
         var orientation = closed ? Math.Sign(SignedArea(pins)) : 1;
         if (orientation == 0) orientation = 1;
-        return Enumerable.Range(0, n).Select(i => Side(pins, i, closed, orientation)).ToArray();
+        var simple = closed && IsSimple(pins);
+        return Enumerable.Range(0, n).Select(i =>
+        {
+            var side = Side(pins, i, closed, orientation);
+            if (side == orientation || n < 3 || (!closed && (i == 0 || i == n - 1))) return side;
+            var before = Flat(pins[i] - pins[(i - 1 + n) % n]);
+            var after = Flat(pins[(i + 1) % n] - pins[i]);
+            var turn = MathF.Abs(MathF.Atan2(Cross(before, after), Vector3.Dot(before, after))) * 57.29578f;
+            return turn >= BayTurn && turn <= MaxBayTurn && simple ? side : orientation;
+        }).ToArray();
+    }
+
+    /// <summary>A bend back sharper than this is a thread doubling back on itself, not a bay of an outline.</summary>
+    public const float MaxBayTurn = 150f;
+
+    /// <summary>True when no two stretches of the closed route cross.</summary>
+    static bool IsSimple(IReadOnlyList<Vector3> pins)
+    {
+        var n = pins.Count;
+        for (var i = 0; i < n; i++)
+            for (var j = i + 2; j < n; j++)
+            {
+                if (i == 0 && j == n - 1) continue;
+                if (Crosses(pins[i], pins[(i + 1) % n], pins[j], pins[(j + 1) % n])) return false;
+            }
+        return true;
+    }
+
+    static bool Crosses(Vector3 a, Vector3 b, Vector3 c, Vector3 d)
+    {
+        var d1 = Cross(b - a, c - a);
+        var d2 = Cross(b - a, d - a);
+        var d3 = Cross(d - c, a - c);
+        var d4 = Cross(d - c, b - c);
+        return d1 * d2 < 0f && d3 * d4 < 0f;
     }
 
     /// <summary>The end's pass by a pin on the given side, between the pins before and after it.</summary>

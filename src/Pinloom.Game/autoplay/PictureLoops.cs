@@ -5,63 +5,45 @@ using Pinloom.Engine;
 namespace Pinloom;
 
 /// <summary>
-/// What a person sees in the picture on the board: the outline of every part of every colour, holes included, in
-/// board coordinates, and the pins standing on each. The human-style player follows these; it never reads the
-/// level's routes.
+/// What a person sees in the picture on the board: each colour region's outline, traced a small distance outside
+/// it, in board coordinates. The human-style player loops round these; it never reads the level's pins or routes.
 /// </summary>
 public static class PictureLoops
 {
-    /// <summary>Pins this close to an outline look to a person as standing on it.</summary>
-    public const float OnOutline = 0.3f;
+    const int Fine = 6;
 
-    /// <summary>One outline: its colour, the size of its part in pixels, and the pins on it in the outline's own order.</summary>
-    public sealed record Loop(Colors Color, int Area, IReadOnlyList<Vector2> Outline, IReadOnlyList<Vector2> Pins);
+    /// <summary>One region's loop: its colour, its size in pixels and the closed path round it, counter-clockwise.</summary>
+    public sealed record Loop(Colors Color, int Area, IReadOnlyList<Vector2> Path)
+    {
+        public Vector2 Centre => Path.Aggregate(Vector2.Zero, (sum, p) => sum + p) / Path.Count;
+    }
 
-    /// <summary>Every outline of every part of at least <paramref name="minArea"/> pixels, with the pins standing on it.</summary>
-    public static List<Loop> Find(Texture2D picture, float pictureWidth, Vector2 centre, IReadOnlyList<Vector2> pins, int minArea = 3)
+    /// <summary>The loops round every region of at least <paramref name="minArea"/> pixels, largest region first.</summary>
+    public static List<Loop> Find(Texture2D picture, float pictureWidth, float margin, int minArea = 3)
     {
         var grid = PictureGrid.From(picture.Name, picture, GameManager.AvailableColors);
         var pixel = pictureWidth / grid.Width;
+        var cell = pixel / Fine;
+        var grow = margin / cell;
+        var pad = (int)MathF.Ceiling(grow) + 2;
         var loops = new List<Loop>();
         foreach (var region in Regions.Find(grid))
         {
             if (region.Area < minArea) continue;
-            foreach (var cells in OutlineCorners.Outlines(region, grid))
-            {
-                var outline = cells.Select(c => centre + new Vector2((c.X - grid.Width / 2f) * pixel, (c.Y - grid.Height / 2f) * pixel)).ToList();
-                var on = OnIt(outline, pins);
-                if (on.Count >= 2) loops.Add(new Loop((Colors)region.Color, region.Area, outline, on));
-            }
+            var mask = new Mask(grid.Width * Fine + 2 * pad, grid.Height * Fine + 2 * pad);
+            foreach (var (x, y) in region.Pixels)
+                for (var j = 0; j < Fine; j++)
+                    for (var i = 0; i < Fine; i++)
+                        mask[pad + x * Fine + i, pad + y * Fine + j] = true;
+            var outline = Contours.Trace(mask.Grow(grow)).MaxBy(l => MathF.Abs(Contours.SignedArea(l)));
+            if (outline == null) continue;
+            var world = outline.Select(p => new Vector2(
+                ((p.X - pad + 0.5f) / Fine - grid.Width / 2f) * pixel,
+                ((p.Y - pad + 0.5f) / Fine - grid.Height / 2f) * pixel)).ToList();
+            if (Contours.SignedArea(world) < 0f) world.Reverse();
+            var curve = Curve.Smooth(world, 0.05f, 0.15f);
+            loops.Add(new Loop((Colors)region.Color, region.Area, curve.Points));
         }
         return loops;
-    }
-
-    /// <summary>The pins near the outline, in the order the outline passes them.</summary>
-    static List<Vector2> OnIt(List<Vector2> outline, IReadOnlyList<Vector2> pins)
-    {
-        var found = new List<(Vector2 Pin, float At)>();
-        foreach (var pin in pins)
-        {
-            var best = float.MaxValue;
-            var at = 0f;
-            var along = 0f;
-            for (var i = 0; i < outline.Count; i++)
-            {
-                var a = outline[i];
-                var b = outline[(i + 1) % outline.Count];
-                var ab = b - a;
-                var length = ab.Length();
-                var t = length < 1e-6f ? 0f : Math.Clamp(Vector2.Dot(pin - a, ab) / (length * length), 0f, 1f);
-                var d = Vector2.Distance(a + ab * t, pin);
-                if (d < best)
-                {
-                    best = d;
-                    at = along + t * length;
-                }
-                along += length;
-            }
-            if (best <= OnOutline) found.Add((pin, at));
-        }
-        return found.OrderBy(f => f.At).Select(f => f.Pin).ToList();
     }
 }

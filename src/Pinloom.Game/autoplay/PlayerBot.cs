@@ -137,8 +137,11 @@ public sealed partial class PlayerBot : Component
                 // A bay is caught on the way to the next pin; a tip is wound by the usual lead past it.
                 if (turns != sides.GetValueOrDefault(targets[Math.Min(j + 1, targets.Count - 1)], turns) && j + 1 < targets.Count) aimAt = targets[j + 1];
             }
+            // After a bay the thread bends the other way at the target than at its corner: aim by the target's bend.
             var at = targets.IndexOf(aimAt);
-            var aim = BotPath.Aim(corner, before, aimAt.Transform.Position, BoardFactory.ThreadHeight, at + 1 < targets.Count ? targets[at + 1].Transform.Position : null);
+            var afterBay = from != null && sides.TryGetValue(from, out var cornerTurns) && cornerTurns != sides.GetValueOrDefault(aimAt, cornerTurns);
+            var aim = BotPath.Aim(corner, before, aimAt.Transform.Position, BoardFactory.ThreadHeight,
+                afterBay && at + 1 < targets.Count ? targets[at + 1].Transform.Position : null);
             // Each further try leads a little further past the pin.
             aim += BotPath.Direction(aim - corner) * (0.12f * tries[j]);
             yield return LeadTo(rope, aim, maxLag, () => Carries(target, rope) || rope.ConnectedPoints.Count != count);
