@@ -9,6 +9,8 @@ switch (command)
         return HullCommand.Run(rest);
     case "validate":
         return ValidateCommand.Run(rest);
+    case "outline":
+        return OutlineCommand.Run(rest);
     case "fit":
         return FitCommand.Run(rest);
     case "people":
@@ -25,6 +27,6 @@ switch (command)
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Pinloom.LevelBuilder build [names...] | validate [names...] | fit [names...] | people [names...] | person name seed | sheet [--play] | diagnose name");
+    Console.Error.WriteLine("usage: Pinloom.LevelBuilder build [names...] | outline [names...] | validate [names...] | fit [names...] | people [names...] | person name seed | sheet [--play] | diagnose name");
     return 2;
 }

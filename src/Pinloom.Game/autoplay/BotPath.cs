@@ -20,7 +20,7 @@ public static class BotPath
     public const float FullTurn = 10f;
 
     /// <summary>The end's path for a route: the anchoring touch, then a pass outside each pin on the outer side of its bend.</summary>
-    public static List<Vector3> For(IReadOnlyList<Vector3> pins, bool closed, float height)
+    public static List<Vector3> For(IReadOnlyList<Vector3> pins, bool closed, float height, float offset = Offset)
     {
         var path = new List<Vector3>();
         var n = pins.Count;
@@ -40,7 +40,11 @@ public static class BotPath
         for (var k = 1; k < last; k++)
         {
             var i = k % n;
-            path.Add(Pass(pins, i, closed, side[i], Offset, height));
+            // A bay's pin is passed inside the shape and a tip's outside; where one follows the other, the end crosses
+            // the outline next to the pin before, so the stretch from that pin reaches the next one from its own side.
+            var previous = (i - 1 + n) % n;
+            if (side[i] != side[previous]) path.Add(Crossing(pins[previous], pins[i], side[i], offset, height));
+            path.Add(Pass(pins, i, closed, side[i], offset, height));
         }
         return path;
     }
@@ -50,17 +54,25 @@ public static class BotPath
     /// shifted outside the bend at that corner. The shift keeps the corner on the line from the end to the middle of
     /// the stretch before it, which is what holds a corner, while the stretch back still touches the target.
     /// </summary>
-    public static Vector3 Aim(Vector3 corner, Vector3? before, Vector3 target, float height)
+    public static Vector3 Aim(Vector3 corner, Vector3? before, Vector3 target, float height, Vector3? after = null)
     {
         var toTarget = Flat(target - corner);
         var length = toTarget.Length();
         if (length < 1e-4f) return target.WithY(height);
         var dir = toTarget / length;
         var aim = target + dir * AimAhead;
-        if (before is { } b && Flat(corner - b).LengthSquared() > 1e-8f)
+        // The bend that matters is the one the thread will make at the target, when the pin after it is known: after
+        // a bay the thread bends the other way at its corner than it will at the target.
+        var bendFrom = before is { } b ? Flat(corner - b) : Vector3.Zero;
+        var bendTo = toTarget;
+        if (after is { } next && Flat(next - target).LengthSquared() > 1e-8f)
         {
-            var incoming = Flat(corner - b);
-            var turn = MathF.Atan2(Cross(incoming, toTarget), Vector3.Dot(incoming, toTarget)) * 57.29578f;
+            bendFrom = toTarget;
+            bendTo = Flat(next - target);
+        }
+        if (bendFrom.LengthSquared() > 1e-8f)
+        {
+            var turn = MathF.Atan2(Cross(bendFrom, bendTo), Vector3.Dot(bendFrom, bendTo)) * 57.29578f;
             var shift = WindSlack * (length + AimAhead) / length * MathF.Min(1f, MathF.Abs(turn) / FullTurn);
             var left = new Vector3(-dir.Z, 0f, dir.X);
             aim -= left * MathF.Sign(turn) * shift;
@@ -110,6 +122,72 @@ public static class BotPath
         var left = new Vector3(-tangent.Z, 0f, tangent.X);
         return pins[i].WithY(height) - left * side * offset;
     }
+
+    /// <summary>
+    /// Where the end crosses the outline on its way from the pin at <paramref name="from"/> to the next one, which it
+    /// passes on <paramref name="side"/> (+1 when the thread turns left there): a little way along, on that side.
+    /// </summary>
+    public static Vector3 Crossing(Vector3 from, Vector3 to, float side, float offset, float height)
+    {
+        var along = Flat(to - from);
+        if (along.LengthSquared() < 1e-10f) return to.WithY(height);
+        var dir = Vector3.Normalize(along);
+        var left = new Vector3(-dir.Z, 0f, dir.X);
+        return (from + along * 0.3f - left * side * (offset * 1.2f)).WithY(height);
+    }
+
+    /// <summary>A route bending back by less than this at a pin is taken as running straight on there.</summary>
+    public const float BayTurn = 15f;
+
+    /// <summary>
+    /// Which way the thread turns at each pin of a route, +1 left and -1 right: a bay turns against a closed route;
+    /// a pin where it barely bends back counts as turning with it.
+    /// </summary>
+    public static float[] Sides(IReadOnlyList<Vector3> pins, bool closed)
+    {
+        var n = pins.Count;
+        var orientation = closed ? Math.Sign(SignedArea(pins)) : 1;
+        if (orientation == 0) orientation = 1;
+        var simple = closed && IsSimple(pins);
+        return Enumerable.Range(0, n).Select(i =>
+        {
+            var side = Side(pins, i, closed, orientation);
+            if (side == orientation || n < 3 || (!closed && (i == 0 || i == n - 1))) return side;
+            var before = Flat(pins[i] - pins[(i - 1 + n) % n]);
+            var after = Flat(pins[(i + 1) % n] - pins[i]);
+            var turn = MathF.Abs(MathF.Atan2(Cross(before, after), Vector3.Dot(before, after))) * 57.29578f;
+            return turn >= BayTurn && turn <= MaxBayTurn && simple ? side : orientation;
+        }).ToArray();
+    }
+
+    /// <summary>A bend back sharper than this is a thread doubling back on itself, not a bay of an outline.</summary>
+    public const float MaxBayTurn = 150f;
+
+    /// <summary>True when no two stretches of the closed route cross.</summary>
+    static bool IsSimple(IReadOnlyList<Vector3> pins)
+    {
+        var n = pins.Count;
+        for (var i = 0; i < n; i++)
+            for (var j = i + 2; j < n; j++)
+            {
+                if (i == 0 && j == n - 1) continue;
+                if (Crosses(pins[i], pins[(i + 1) % n], pins[j], pins[(j + 1) % n])) return false;
+            }
+        return true;
+    }
+
+    static bool Crosses(Vector3 a, Vector3 b, Vector3 c, Vector3 d)
+    {
+        var d1 = Cross(b - a, c - a);
+        var d2 = Cross(b - a, d - a);
+        var d3 = Cross(d - c, a - c);
+        var d4 = Cross(d - c, b - c);
+        return d1 * d2 < 0f && d3 * d4 < 0f;
+    }
+
+    /// <summary>The end's pass by a pin on the given side, between the pins before and after it.</summary>
+    public static Vector3 PassBy(Vector3 before, Vector3 pin, Vector3 after, float side, float height) =>
+        Pass([before, pin, after], 1, closed: false, side, Offset, height);
 
     static float SignedArea(IReadOnlyList<Vector3> pins)
     {

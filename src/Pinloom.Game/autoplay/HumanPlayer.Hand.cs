@@ -47,7 +47,7 @@ public sealed partial class HumanPlayer
             }
             // A person watches the thread start at the first pin before going on round.
             var holdAtPin = touchFirst && rope.ConnectedPoints.Count == 0 && waited++ < 120;
-            if (Vector2.Distance(Flat(end), track.Lead) < MaxLag) track.Advance(speed * MathF.Max(Time.DeltaTime, 1e-3f), holdAtPin ? 1 : int.MaxValue);
+            if (Vector2.Distance(Flat(end), track.Lead) < MaxLag) track.Advance(speed * MathF.Max(Time.DeltaTime, 1e-3f), holdAtPin ? holdAt : int.MaxValue);
             // Watching the bead, the hand slowly corrects for where it actually goes.
             aim = Clamp(aim + (track.Lead - Flat(end)) * AimGain, MaxAim);
             var lead = new Vector3(track.Lead.X + aim.X, end.Y, track.Lead.Y + aim.Y);

@@ -55,7 +55,7 @@ public sealed partial class HumanPlayer
             // Let go for a moment, the game lifted the finger: the next keys start a new drag from the end.
             if (!Input.PointerHeld) led = end;
             var holdAtPin = touchFirst && rope.ConnectedPoints.Count == 0 && waited++ < 120;
-            if (Vector2.Distance(end, track.Lead) < MaxLag) track.Advance(speed * MathF.Max(Time.DeltaTime, 1e-3f), holdAtPin ? 1 : int.MaxValue);
+            if (Vector2.Distance(end, track.Lead) < MaxLag) track.Advance(speed * MathF.Max(Time.DeltaTime, 1e-3f), holdAtPin ? holdAt : int.MaxValue);
             aim = Clamp(aim + (track.Lead - end) * AimGain, MaxAim);
             var step = SteeredFinger.Speed * MathF.Max(Time.DeltaTime, 1e-3f);
             var want = track.Lead + aim - led;

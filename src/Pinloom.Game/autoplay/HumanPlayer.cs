@@ -21,14 +21,24 @@ public sealed partial class HumanPlayer : Component
     public Vector2 speedRange = new(0.5f, 1.5f);
     /// <summary>How far outside a region's outline the loop runs, in board units.</summary>
     public Vector2 marginRange = new(0.3f, 0.5f);
+    /// <summary>How far outside a tip's pin, or inside a bay's, the end passes when following the pins.</summary>
+    public Vector2 pinMarginRange = new(0.22f, 0.4f);
     /// <summary>How far past its start a loop goes, as a share of the loop.</summary>
     public Vector2 overshootRange = new(0.08f, 0.18f);
     /// <summary>The hand's wobble, in pixels on a 540-pixel-wide screen.</summary>
     public float wobblePixels = 2f;
 
     Random random = new(1);
+    /// <summary>The point of the move (counting the end's own start as 0) where the hand waits for the thread to start.</summary>
+    int holdAt = 1;
     Routine? running;
     float speed;
+
+    /// <summary>
+    /// Follows each part's outline from pin to pin as seen, round the outside of its tips and into its bays, one
+    /// thread a part; otherwise it loops round each region a little outside its outline.
+    /// </summary>
+    public bool followsPins;
 
     public bool IsPlaying => running is { IsDone: false };
     /// <summary>True once Done appeared and was pressed.</summary>
@@ -52,20 +62,7 @@ public sealed partial class HumanPlayer : Component
 
     IEnumerator Play(LevelManager level, Rope rope)
     {
-        var picture = level.RefImage!;
-        var margin = Between(marginRange);
-        var centre = level.refImage.Transform.Position;
-        var loops = PictureLoops.Find(picture.Texture, PictureWidth(level), margin)
-            .Select(l => l with { Path = l.Path.Select(p => p + new Vector2(centre.X, centre.Z)).ToList() })
-            .ToList();
-        var clockwise = random.Next(2) == 0;
-        foreach (var color in level.availableColors)
-            foreach (var loop in loops.Where(l => l.Color == color))
-            {
-                yield return Choose(color);
-                var path = clockwise ? loop.Path.Reverse().ToList() : loop.Path.ToList();
-                yield return Lead(rope, LoopFrom(path, Flat(rope.Transform.Position), Between(overshootRange), level.pins));
-            }
+        yield return followsPins ? AlongPins(level, rope) : LoopRound(level, rope);
         for (var sweep = 0; sweep < MaxSweeps && DoneButton() == null; sweep++)
         {
             var bare = level.pins.Where(p => p.Count == 0).ToList();
@@ -79,11 +76,29 @@ public sealed partial class HumanPlayer : Component
         Finished = true;
     }
 
+    IEnumerator LoopRound(LevelManager level, Rope rope)
+    {
+        var picture = level.RefImage!;
+        var margin = Between(marginRange);
+        var centre = level.refImage.Transform.Position;
+        var loops = PictureLoops.Find(picture.Texture, PictureWidth(level), margin)
+            .Select(l => l with { Path = l.Path.Select(p => p + new Vector2(centre.X, centre.Z)).ToList() })
+            .ToList();
+        var clockwise = random.Next(2) == 0;
+        foreach (var color in level.availableColors)
+            foreach (var loop in loops.Where(l => l.Color == color))
+            {
+                yield return Choose(color);
+                var path = clockwise ? loop.Path.Reverse().ToList() : loop.Path.ToList();
+                yield return Lead(rope, RoundFrom(path, Flat(rope.Transform.Position), Between(overshootRange), level.pins));
+            }
+    }
+
     /// <summary>
     /// Onto the pin by the loop that is nearest the end, so the thread starts there, then out to the loop and once
     /// round it from there and a little further.
     /// </summary>
-    static List<Vector2> LoopFrom(List<Vector2> loop, Vector2 end, float overshoot, Pin[] pins)
+    static List<Vector2> RoundFrom(List<Vector2> loop, Vector2 end, float overshoot, Pin[] pins)
     {
         var n = loop.Count;
         var seen = pins.Select(p => Flat(p.Transform.Position)).ToList();
@@ -102,6 +117,48 @@ public sealed partial class HumanPlayer : Component
     const float NearLoop = 1f;
 
     static float DistanceTo(List<Vector2> loop, Vector2 p) => loop.Min(q => Vector2.Distance(q, p));
+
+    IEnumerator AlongPins(LevelManager level, Rope rope)
+    {
+        var picture = level.RefImage!;
+        var margin = Between(pinMarginRange);
+        var centre = level.refImage.Transform.Position;
+        var seen = level.pins.Select(p => Flat(p.Transform.Position)).ToList();
+        var loops = PictureOutlines.Find(picture.Texture, PictureWidth(level), new Vector2(centre.X, centre.Z), seen);
+        var clockwise = random.Next(2) == 0;
+        foreach (var color in level.availableColors)
+            foreach (var loop in loops.Where(l => l.Color == color).OrderByDescending(l => l.Area))
+            {
+                yield return Choose(color);
+                var (path, start) = LoopFrom(loop, clockwise, Flat(rope.Transform.Position), margin, Between(overshootRange), seen);
+                holdAt = start + 1;
+                yield return Lead(rope, path);
+                holdAt = 1;
+            }
+    }
+
+    /// <summary>
+    /// Onto the pin of the outline nearest the end, so the thread starts there, then round the outline from pin to pin:
+    /// outside each pin where the outline bends round it, inside where it bends back (dipping into the shape past a
+    /// bay's pin, so the stretch catches it), and on past the start by a share of the loop.
+    /// </summary>
+    static (List<Vector2> Path, int Start) LoopFrom(PictureOutlines.Loop loop, bool clockwise, Vector2 end, float margin, float overshoot, List<Vector2> seen)
+    {
+        var pins = clockwise ? loop.Pins.Reverse().ToList() : loop.Pins;
+        var n = pins.Count;
+        var first = Enumerable.Range(0, n).MinBy(i => Vector2.DistanceSquared(pins[i], end));
+        var ordered = Enumerable.Range(0, n).Select(k => pins[(first + k) % n]).Select(p => new Vector3(p.X, 0f, p.Y)).ToList();
+        var passes = BotPath.For(ordered, closed: n >= 3, 0f, margin).Select(Flat).ToList();
+        var extra = (int)MathF.Ceiling(n * overshoot);
+        // On the way to the start the end keeps clear of the other pins, or the thread would start on one of them.
+        var others = seen.Where(p => p != pins[first]).Select(p => new Vector3(p.X, 0f, p.Y)).ToList();
+        var start = new Vector3(pins[first].X, 0f, pins[first].Y);
+        var travel = BotTravel.Path(new Vector3(end.X, 0f, end.Y), start, others) ?? BotTravel.Path(new Vector3(end.X, 0f, end.Y), start, others, 0.27f);
+        var path = travel?.Skip(1).Select(Flat).ToList() ?? [pins[first]];
+        var startAt = path.Count - 1;
+        path.AddRange(passes.Take(passes.Count - BotPath.Overlap + Math.Min(extra, BotPath.Overlap)));
+        return (path, startAt);
+    }
 
     /// <summary>A short sweep: touch a pin next to the nearest bare one, then pass just outside the bare pins near it.</summary>
     IEnumerator SweepAt(LevelManager level, Rope rope, List<Pin> bare)

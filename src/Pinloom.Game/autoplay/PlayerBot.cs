@@ -74,7 +74,8 @@ public sealed partial class PlayerBot : Component
             yield return Lift();
             yield break;
         }
-        yield return Wind(rope, all, Targets(rope, all, route));
+        var sides = BotPath.Sides(route.pins.Select(p => p.Transform.Position).ToList(), route.closed);
+        yield return Wind(rope, all, Targets(rope, all, route), route.pins.Select((p, i) => (p, i)).ToDictionary(x => x.p, x => sides[x.i]));
         yield return Park(rope, all);
         yield return Lift();
     }
@@ -99,7 +100,7 @@ public sealed partial class PlayerBot : Component
     }
 
     /// <summary>Leads the end past each target in turn, from wherever the thread's last corner is.</summary>
-    IEnumerator Wind(Rope rope, Pin[] all, List<Pin> targets)
+    IEnumerator Wind(Rope rope, Pin[] all, List<Pin> targets, Dictionary<Pin, float> sides)
     {
         var tries = new int[targets.Count];
         var budget = targets.Count * 8 + 8;
@@ -117,7 +118,30 @@ public sealed partial class PlayerBot : Component
             if (count < 2) yield break;
             var corner = points[count - 2];
             Vector3? before = count >= 3 ? points[count - 3] : null;
-            var aim = BotPath.Aim(corner, before, target.Transform.Position, BoardFactory.ThreadHeight);
+            var aimAt = target;
+            var from = PinAt(corner, all);
+            var turns = sides.GetValueOrDefault(target, 1f);
+            if (from != null && sides.TryGetValue(from, out var fromTurns) && fromTurns != turns && tries[j] == 0)
+            {
+                // The thread bends the other way here than at its last corner: the end crosses the outline next to
+                // that corner first, so the stretch reaches this pin from the side it must wrap.
+                var after = j + 1 < targets.Count ? targets[j + 1].Transform.Position : target.Transform.Position + (target.Transform.Position - corner);
+                Vector3[] way = [BotPath.Crossing(corner, target.Transform.Position, turns, BotPath.Offset, BoardFactory.ThreadHeight),
+                    BotPath.PassBy(corner, target.Transform.Position, after, turns, BoardFactory.ThreadHeight)];
+                foreach (var point in way)
+                {
+                    yield return LeadTo(rope, point, maxLag, () => rope.ConnectedPoints.Count != count);
+                    if (rope.ConnectedPoints.Count != count) break;
+                }
+                if (rope.ConnectedPoints.Count != count) continue;
+                // A bay is caught on the way to the next pin; a tip is wound by the usual lead past it.
+                if (turns != sides.GetValueOrDefault(targets[Math.Min(j + 1, targets.Count - 1)], turns) && j + 1 < targets.Count) aimAt = targets[j + 1];
+            }
+            // After a bay the thread bends the other way at the target than at its corner: aim by the target's bend.
+            var at = targets.IndexOf(aimAt);
+            var afterBay = from != null && sides.TryGetValue(from, out var cornerTurns) && cornerTurns != sides.GetValueOrDefault(aimAt, cornerTurns);
+            var aim = BotPath.Aim(corner, before, aimAt.Transform.Position, BoardFactory.ThreadHeight,
+                afterBay && at + 1 < targets.Count ? targets[at + 1].Transform.Position : null);
             // Each further try leads a little further past the pin.
             aim += BotPath.Direction(aim - corner) * (0.12f * tries[j]);
             yield return LeadTo(rope, aim, maxLag, () => Carries(target, rope) || rope.ConnectedPoints.Count != count);
