@@ -22,7 +22,7 @@ static class OutlineCommand
             var workspace = BoardWorkspace.Shipped(Repo.Content, name);
             workspace.Write(level);
             var problems = LevelCheck.Problems(Repo.Content, name, out _);
-            var bot = problems.Count == 0 ? BoardTrial.Play(Repo.Content, name, catalogues) : null;
+            var bot = problems.Count == 0 ? BoardTrial.Play(Repo.Content, name, catalogues, tune: bot => bot.crossesAtBays = true) : null;
             var people = problems.Count == 0 ? HumanTrial.PlaySeeds(Repo.Content, name, catalogues: catalogues, followsPins: true) : null;
             var ships = bot is { Solved: true } && people is { Ships: true };
             if (!ships) failed++;

@@ -18,6 +18,12 @@ public sealed partial class PlayerBot : Component
     public float maxLag = 0.2f;
     /// <summary>Screen point (as a fraction of the screen) where each drag starts.</summary>
     public Vector2 dragOrigin = new(0.5f, 0.42f);
+    /// <summary>
+    /// Threads a bay the way a board laid along its outlines needs: the end crosses the outline beside the pin before
+    /// and passes the bay's pin inside the shape. Boards whose routes came from loops round the outside play better
+    /// without it.
+    /// </summary>
+    public bool crossesAtBays;
     /// <summary>Press Done when the board is complete.</summary>
     public bool pressDone = true;
 
@@ -121,7 +127,7 @@ public sealed partial class PlayerBot : Component
             var aimAt = target;
             var from = PinAt(corner, all);
             var turns = sides.GetValueOrDefault(target, 1f);
-            if (from != null && sides.TryGetValue(from, out var fromTurns) && fromTurns != turns && tries[j] == 0)
+            if (crossesAtBays && from != null && sides.TryGetValue(from, out var fromTurns) && fromTurns != turns && tries[j] == 0)
             {
                 // The thread bends the other way here than at its last corner: the end crosses the outline next to
                 // that corner first, so the stretch reaches this pin from the side it must wrap.
@@ -139,7 +145,7 @@ public sealed partial class PlayerBot : Component
             }
             // After a bay the thread bends the other way at the target than at its corner: aim by the target's bend.
             var at = targets.IndexOf(aimAt);
-            var afterBay = from != null && sides.TryGetValue(from, out var cornerTurns) && cornerTurns != sides.GetValueOrDefault(aimAt, cornerTurns);
+            var afterBay = crossesAtBays && from != null && sides.TryGetValue(from, out var cornerTurns) && cornerTurns != sides.GetValueOrDefault(aimAt, cornerTurns);
             var aim = BotPath.Aim(corner, before, aimAt.Transform.Position, BoardFactory.ThreadHeight,
                 afterBay && at + 1 < targets.Count ? targets[at + 1].Transform.Position : null);
             // Each further try leads a little further past the pin.
