@@ -198,6 +198,7 @@ static class WindowRunner
             if (options.Screenshot != null && frames + 1 == limit) renderer.ScreenshotPath = options.Screenshot;
             timer?.Begin();
             world.Tick(delta);
+            input.ApplyCursor(world.Input);
             audio.Update(world);
             timer?.End();
             if (++frames == limit) return false;

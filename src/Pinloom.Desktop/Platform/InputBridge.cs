@@ -11,6 +11,7 @@ namespace Pinloom.Desktop;
 sealed class InputBridge
 {
     readonly HashSet<Key> pressed = new();
+    bool cursorHidden;
 
     /// <summary>True when the key went down since the last feed, however briefly (the host's own shortcuts use it).</summary>
     public bool WasPressed(Key key) => pressed.Contains(key);
@@ -61,17 +62,28 @@ sealed class InputBridge
             : Vector2.Zero);
     }
 
+    /// <summary>Hides or shows the system cursor as the game last asked (it hides it while the thread's end stands in for it).</summary>
+    public void ApplyCursor(Input input)
+    {
+        if (input.CursorHidden == cursorHidden) return;
+        cursorHidden = input.CursorHidden;
+        if (cursorHidden) Raylib.HideCursor();
+        else Raylib.ShowCursor();
+    }
+
     /// <summary>A window position (origin top-left, y down) as a game screen position (origin bottom-left, y up).</summary>
     static void FeedPointer(Input input, int screenHeight)
     {
         var position = Raylib.GetMousePosition();
         var held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var kind = PointerKind.Mouse;
         if (Raylib.GetTouchPointCount() > 0)
         {
             position = Raylib.GetTouchPosition(0);
             held = true;
+            kind = PointerKind.Touch;
         }
-        input.SetPointer(ToGame(position, screenHeight), held);
+        input.SetPointer(ToGame(position, screenHeight), held, kind);
     }
 
     public static Vector2 ToGame(Vector2 window, int screenHeight) => new(window.X, screenHeight - window.Y);

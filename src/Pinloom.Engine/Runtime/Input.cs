@@ -23,6 +23,7 @@ public sealed class Input
 
     Vector2 nextPosition;
     bool nextPointerHeld;
+    PointerKind nextKind;
     bool queuedPress, queuedRelease;
     bool framePressed, frameReleased;
     bool pendingStepPress, pendingStepRelease;
@@ -31,6 +32,15 @@ public sealed class Input
 
     /// <summary>Pointer position in screen pixels.</summary>
     public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>The pointer as the host or a script set it this frame, before the game moved it (<see cref="MovePointer"/>).</summary>
+    public Vector2 RawPointerPosition { get; private set; }
+
+    /// <summary>Whether this frame's pointer is a mouse or a finger.</summary>
+    public PointerKind PointerKind { get; private set; }
+
+    /// <summary>Asks the host to hide the system cursor while the game shows where the pointer is itself.</summary>
+    public bool CursorHidden { get; set; }
 
     /// <summary>Pointer movement since the last frame.</summary>
     public Vector2 PointerDelta { get; private set; }
@@ -70,11 +80,15 @@ public sealed class Input
 
     // ---- filled by the host or a script, applied at the start of the next frame ----
 
-    /// <summary>Sets where the pointer is and whether it is held, as of the next frame.</summary>
-    public void SetPointer(Vector2 position, bool isHeld)
+    /// <summary>Sets where the finger is and whether it touches, as of the next frame.</summary>
+    public void SetPointer(Vector2 position, bool isHeld) => SetPointer(position, isHeld, PointerKind.Touch);
+
+    /// <summary>Sets where the pointer is, whether it is held and whether it is a mouse or a finger, as of the next frame.</summary>
+    public void SetPointer(Vector2 position, bool isHeld, PointerKind kind)
     {
         nextPosition = position;
         nextPointerHeld = isHeld;
+        nextKind = kind;
     }
 
     public void SetPointerPosition(Vector2 position) => nextPosition = position;
@@ -119,6 +133,12 @@ public sealed class Input
         steeredHeld = isHeld;
     }
 
+    /// <summary>
+    /// Moves this frame's pointer to where the game's own steering needs it, between reading input and the physics
+    /// steps; held, pressed and released stay as read, and <see cref="RawPointerPosition"/> keeps the host's.
+    /// </summary>
+    public void MovePointer(Vector2 position) => PointerPosition = position;
+
     /// <summary>Characters typed since the last frame.</summary>
     public void AddTypedText(string text) => nextTyped.Append(text);
 
@@ -131,8 +151,9 @@ public sealed class Input
             nextPointerHeld = steeredHeld;
             steeredPosition = null;
         }
-        PointerDelta = nextPosition - PointerPosition;
-        PointerPosition = nextPosition;
+        PointerDelta = nextPosition - RawPointerPosition;
+        PointerPosition = RawPointerPosition = nextPosition;
+        PointerKind = nextKind;
         framePressed = (!PointerHeld && nextPointerHeld) || queuedPress;
         frameReleased = (PointerHeld && !nextPointerHeld) || queuedRelease;
         PointerHeld = nextPointerHeld;

@@ -15,6 +15,9 @@ public sealed partial class World
     /// <summary>Hooks run at the start of each frame, right after input (asynchronous completions, scene activation).</summary>
     public event Action? FrameStarted;
 
+    /// <summary>Hooks run after the first-frame calls, right before the physics steps: the game's last word on this frame's input.</summary>
+    public event Action? PhysicsStepsStarting;
+
     /// <summary>Hooks run after the end-of-frame destroys (saving what changed).</summary>
     public event Action? FrameEnded;
 
@@ -34,6 +37,7 @@ public sealed partial class World
         FrameStarted?.Invoke();
 
         RunStarts();
+        PhysicsStepsStarting?.Invoke();
         RunPhysicsSteps();
 
         RunPhase(updaters, static c => c.CallUpdate(), "OnUpdate");

@@ -20,6 +20,9 @@ public sealed class Harness
 
     public bool PointerHeld { get; private set; }
 
+    /// <summary>Whether the scripted pointer is a finger (as every bot's) or a mouse.</summary>
+    public PointerKind PointerKind { get; set; } = PointerKind.Touch;
+
     /// <summary>Runs frames with the fixed delta.</summary>
     public void Step(int frames = 1)
     {
@@ -45,7 +48,7 @@ public sealed class Harness
     {
         PointerPosition = screen;
         PointerHeld = true;
-        World.Input.SetPointer(screen, true);
+        World.Input.SetPointer(screen, true, PointerKind);
         Step();
     }
 
@@ -53,7 +56,7 @@ public sealed class Harness
     public void Move(Vector2 screen, int frames = 1)
     {
         PointerPosition = screen;
-        World.Input.SetPointer(screen, PointerHeld);
+        World.Input.SetPointer(screen, PointerHeld, PointerKind);
         Step(frames);
     }
 
@@ -61,7 +64,7 @@ public sealed class Harness
     public void Release()
     {
         PointerHeld = false;
-        World.Input.SetPointer(PointerPosition, false);
+        World.Input.SetPointer(PointerPosition, false, PointerKind);
         Step();
     }
 

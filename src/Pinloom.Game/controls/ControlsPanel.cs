@@ -4,11 +4,15 @@ using static Pinloom.ScreensStyle;
 
 namespace Pinloom;
 
-/// <summary>A small panel over the settings listing the keys and the controller's buttons; its Close or Esc shuts it.</summary>
+/// <summary>
+/// A small panel over the settings listing the keys and the controller's buttons, with the Touch steering switch; its
+/// Close or Esc shuts it.
+/// </summary>
 public sealed class ControlsPanel : Component
 {
     public SceneObject bg = null!;
     public Button closeBtn = null!;
+    public Button touchSteeringBtn = null!;
 
     public bool IsShown => bg.ActiveInHierarchy;
 
@@ -18,6 +22,7 @@ public sealed class ControlsPanel : Component
 
     const float RowHeight = 70f;
     const float TextSize = 30f;
+    const float SwitchHeight = 190f;
 
     public static ControlsPanel Build(SceneObject canvas)
     {
@@ -27,7 +32,7 @@ public sealed class ControlsPanel : Component
 
         Scrim(bg, "Fade").Fill(-40, -40, -40, ScreensGame.TopBar);
         var rows = ControlsList.All.Count;
-        var card = Card(bg, "Card", AnchorPreset.Center, 0, 0, 1000, 300 + rows * RowHeight);
+        var card = Card(bg, "Card", AnchorPreset.Center, 0, 0, 1000, 300 + rows * RowHeight + SwitchHeight);
         Text(card, "Title", "Controls", Heading, Ink, bold: true).Place(AnchorPreset.Top, 0, -60, 700, 90);
         view.closeBtn = RoundButton(card, "Close", "Close", CreamDeep, Ink, 60).Place(AnchorPreset.TopRight, -30, -30, 116, 124);
         view.closeBtn.OnClick.AddContentListener(view, v => v.Hide());
@@ -42,6 +47,9 @@ public sealed class ControlsPanel : Component
             Text(card, "Pad " + i, entry.Pad, TextSize, Ink, alignment: TextAlignment.MiddleLeft).Place(AnchorPreset.TopLeft, 330, y, 240, 60);
             Text(card, "Does " + i, entry.Does, TextSize, Ink, alignment: TextAlignment.MiddleLeft).Place(AnchorPreset.TopLeft, 570, y, 410, 60);
         }
+        // Off, the thread's end goes where the mouse points; on, it follows the mouse's travel as it does a finger's.
+        view.touchSteeringBtn = ScreensSettings.Switch(card, "Touch steering", "Hand", "Hand", -300 - rows * RowHeight, () => TouchSteeringSetting.Enabled);
+        view.touchSteeringBtn.OnClick.AddContentListener(() => TouchSteeringSetting.Enabled = !TouchSteeringSetting.Enabled);
         return view;
     }
 }

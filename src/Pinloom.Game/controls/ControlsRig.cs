@@ -2,7 +2,7 @@ using Pinloom.Engine;
 
 namespace Pinloom;
 
-/// <summary>The keyboard and controller, the focus ring and the colour glyphs of the game scene.</summary>
+/// <summary>The keyboard and controller, the mouse's steering, the focus ring and the colour glyphs of the game scene.</summary>
 public static class ControlsRig
 {
     public static void AddTo(Scene scene, GameManager driver, UIController ui)
@@ -15,6 +15,7 @@ public static class ControlsRig
             controlsPanel = ui.Object.GetComponentInChildren<ControlsPanel>(includeInactive: true),
         });
         ring.Object.AddComponent(new ScreenSymbols { gameView = ui.gameView });
+        ring.Object.AddComponent(new MouseSteering());
 
         // On the thread end's layer like the pin rings, so the post's photograph of the board leaves them out.
         var board = new SceneObject("Pin Symbols") { Layer = GameScene.PlayerLayer };

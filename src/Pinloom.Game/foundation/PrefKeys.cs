@@ -31,6 +31,11 @@ public static class PrefKeys
     public const string PinHints = "PinHints";
     /// <summary>1 draws a glyph for each thread colour on the tray, the pin rings and the picture card.</summary>
     public const string ColourSymbols = "ColourSymbols";
+    /// <summary>
+    /// 1 steers the thread's end with the mouse as a finger does (by its travel), 0 puts it under the pointer. A slash
+    /// is in no resource name, so no level's or skin's key can ever be this one.
+    /// </summary>
+    public const string TouchSteering = "controls/TouchSteering";
     public const string AnalyticsConsent = "AnalyticsConsent";
     public const string AdvertisingConsent = "AdvertisingConsent";
     /// <summary>UTC date and time of the first start.</summary>
@@ -87,6 +92,7 @@ public static class PrefKeys
         public const int Vibration = 1;
         public const int PinHints = 1;
         public const int ColourSymbols = 0;
+        public const int TouchSteering = 0;
         public const int AnalyticsConsent = 1;
         public const int AdvertisingConsent = 1;
         public const string FirstSessionDate = "";

@@ -3,10 +3,12 @@ using Pinloom.Engine;
 
 namespace Pinloom;
 
-/// <summary>The looks a pin can wear: a shaft standing on the board and a head at the thread's height.</summary>
+/// <summary>The looks a pin can wear: a short shaft standing on the board, the drawn thread round it, and a head over the thread as high as the end's bead.</summary>
 public static class PinModels
 {
     static readonly Dictionary<string, SceneObject> cache = new();
+    /// <summary>The shaft reaches the head's middle.</summary>
+    const float ShaftHeight = DrawnHeights.End;
 
     /// <summary>A dormant model template by style name ("nail", "peg", "gem", "brass", ...); unknown styles get the nail.</summary>
     public static SceneObject Get(string style)
@@ -28,19 +30,20 @@ public static class PinModels
             "gold" => (new Color(0.90f, 0.74f, 0.25f), new Color(0.98f, 0.82f, 0.30f), "sphere", 0.045f, 0.22f, 0.95f),
             "crystal" => (new Color(0.80f, 0.85f, 0.92f), new Color(0.80f, 0.92f, 1.00f), "cube", 0.035f, 0.18f, 1f),
             "candy" => (new Color(0.96f, 0.96f, 0.96f), new Color(0.95f, 0.35f, 0.45f), "sphere", 0.05f, 0.22f, 0.5f),
-            _ => (new Color(0.66f, 0.67f, 0.70f), new Color(0.78f, 0.79f, 0.82f), "cylinder", 0.04f, 0.16f, 0.7f),
+            // The plain nail's head is as wide as the pin's collider: where the thread's end meets it, the thread starts.
+            _ => (new Color(0.66f, 0.67f, 0.70f), new Color(0.78f, 0.79f, 0.82f), "cylinder", 0.04f, 2f * BoardFactory.PinColliderRadius, 0.7f),
         };
         var root = new SceneObject($"Pin model {style}");
 
         var shaft = new SceneObject("Shaft");
         shaft.Transform.SetParent(root.Transform, keepWorld: false);
-        shaft.Transform.LocalPosition = new Vector3(0f, BoardFactory.ThreadHeight / 2f + 0.1f, 0f);
-        var shaftRenderer = (MeshRenderer)shaft.AddComponent(new MeshRenderer { Mesh = Mesh.Cylinder(shaftRadius, BoardFactory.ThreadHeight + 0.2f, 12) });
+        shaft.Transform.LocalPosition = new Vector3(0f, ShaftHeight / 2f, 0f);
+        var shaftRenderer = (MeshRenderer)shaft.AddComponent(new MeshRenderer { Mesh = Mesh.Cylinder(shaftRadius, ShaftHeight, 12) });
         shaftRenderer.SharedMaterial = new Material($"{style} shaft") { Color = shaftColor, Shininess = shininess };
 
         var head = new SceneObject("Head");
         head.Transform.SetParent(root.Transform, keepWorld: false);
-        head.Transform.LocalPosition = new Vector3(0f, BoardFactory.ThreadHeight + 0.25f, 0f);
+        head.Transform.LocalPosition = new Vector3(0f, DrawnHeights.End, 0f);
         var mesh = headShape switch
         {
             "sphere" => Mesh.Sphere(headSize / 2f, 14, 10),

@@ -15,7 +15,7 @@ public static class WindingEffects
         var root = new SceneObject($"Vfx {name}");
         var ringObject = new SceneObject("Ring");
         ringObject.Transform.SetParent(root.Transform, keepWorld: false);
-        ringObject.Transform.LocalPosition = new Vector3(0f, BoardFactory.ThreadHeight, 0f);
+        ringObject.Transform.LocalPosition = new Vector3(0f, DrawnHeights.Thread, 0f);
         var renderer = (MeshRenderer)ringObject.AddComponent(new MeshRenderer { Mesh = ringMesh });
         renderer.SharedMaterial = name == "sparkle"
             ? new Material(ringMaterial) { Name = "WindingSparkle", Color = new Color(1f, 0.9f, 0.55f, 1f) }

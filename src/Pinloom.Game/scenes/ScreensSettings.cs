@@ -44,7 +44,8 @@ public static class ScreensSettings
         return view;
     }
 
-    static Button Switch(SceneObject card, string name, string onIcon, string offIcon, float y, Func<bool> isOn)
+    /// <summary>A setting's row: its icon and name, and a switch showing whether it is on.</summary>
+    internal static Button Switch(SceneObject card, string name, string onIcon, string offIcon, float y, Func<bool> isOn)
     {
         var row = card.AddButton(name, Art("Ui/RoundedRect"), Cream, type: ImageType.Sliced).Place(AnchorPreset.Top, 0, y, 760, 150);
         var bubble = row.Object.AddImage("Bubble", Art("Ui/Circle"), TealSoft);

@@ -3,11 +3,16 @@ using Pinloom.Engine;
 
 namespace Pinloom;
 
-/// <summary>The thread end (a bead on the "Player" layer with a trigger and a rigid body) and its line renderers.</summary>
+/// <summary>
+/// The thread end (a bead on the "Player" layer with a trigger and a rigid body) and its line renderers. The end and the
+/// thread's points are at the thread's height; the bead and the thread are drawn lowered to just over the picture.
+/// </summary>
 public static class ThreadRig
 {
     public const float ThreadWidth = 0.13f;
+    /// <summary>The bead as drawn is the end's trigger, and a pin's collider its head, so the end touches a pin where it shows.</summary>
     public const float TriggerRadius = 0.18f;
+    public const float BeadRadius = TriggerRadius;
 
     public static SceneObject Create()
     {
@@ -18,22 +23,19 @@ public static class ThreadRig
 
         var model = new SceneObject("Model") { Layer = GameScene.PlayerLayer };
         model.Transform.SetParent(obj.Transform, keepWorld: false);
+        model.Transform.LocalPosition = new Vector3(0f, -DrawnHeights.EndLowering, 0f);
         var bead = new SceneObject("Bead") { Layer = GameScene.PlayerLayer };
         bead.Transform.SetParent(model.Transform, keepWorld: false);
-        bead.Transform.LocalPosition = new Vector3(0f, 0.25f, 0f);
-        var beadRenderer = (MeshRenderer)bead.AddComponent(new MeshRenderer { Mesh = Mesh.Sphere(0.28f, 20, 14) });
+        var beadRenderer = (MeshRenderer)bead.AddComponent(new MeshRenderer { Mesh = Mesh.Sphere(BeadRadius, 20, 14) });
         beadRenderer.SharedMaterial = new Material("Bead") { Color = Color.White, Shininess = 0.6f };
-        var needle = new SceneObject("Needle") { Layer = GameScene.PlayerLayer };
-        needle.Transform.SetParent(model.Transform, keepWorld: false);
-        needle.Transform.LocalPosition = new Vector3(0f, -0.45f, 0f);
-        var needleRenderer = (MeshRenderer)needle.AddComponent(new MeshRenderer { Mesh = Mesh.Cylinder(0.035f, 0.9f, 10) });
-        needleRenderer.SharedMaterial = new Material("Needle") { Color = new Color(0.75f, 0.76f, 0.8f), Shininess = 0.9f };
         model.SetActive(false);
 
+        // The points are in the renderers' space, which lies lowered to the drawn height.
         var holder = new SceneObject("Renderers");
+        holder.Transform.Position = new Vector3(0f, -DrawnHeights.Lowering, 0f);
         var first = new SceneObject("Thread");
         first.Transform.SetParent(holder.Transform, keepWorld: false);
-        var line = (LineRenderer)first.AddComponent(new LineRenderer { StartWidth = ThreadWidth, EndWidth = ThreadWidth, UseWorldSpace = true });
+        var line = (LineRenderer)first.AddComponent(new LineRenderer { StartWidth = ThreadWidth, EndWidth = ThreadWidth, UseWorldSpace = false });
         line.SharedMaterial = new Material("Thread") { Color = Color.White, Shininess = 0.3f };
 
         obj.AddComponent(new Rope

@@ -39,7 +39,7 @@ sealed record OnboardingBoard(string Level, Vector2 End, int Pins, Color32 Threa
             var done = session.World.FindFirst<GameView>()!.Done.Object.Rect().ScreenRect;
             return new OnboardingBoard(
                 level.Object.Name,
-                ToWindow(camera.WorldToScreenPoint(game.playerRope.Transform.Position), height),
+                ToWindow(camera.WorldToScreenPoint(game.playerRope.modelHodler.Transform.Position), height),
                 level.pins.Length,
                 GameManager.AvailableColors[(int)game.playerRope.currentColor],
                 done with { Y = height - done.YMax },
@@ -73,30 +73,9 @@ sealed record OnboardingBoard(string Level, Vector2 End, int Pins, Color32 Threa
         return strokes;
     }
 
-    /// <summary>
-    /// The finger's path for the end's: the drag moves the end by the finger's move on the board times the thread's
-    /// movement ratio, so the finger goes the same way, smaller, pressed where its whole path sits mid-screen.
-    /// </summary>
-    static Stroke Finger(Camera camera, List<Vector2> endPath, int height)
-    {
-        var min = endPath.Aggregate(Vector2.Min);
-        var max = endPath.Aggregate(Vector2.Max);
-        var middle = BoardPointAt(camera, new Vector2(Screen.Width / 2f, Screen.Height / 2f));
-        var press = middle - ((min + max) / 2f - endPath[0]) / Rope.movementRatio;
-        var points = endPath.Select(e =>
-        {
-            var finger = press + (e - endPath[0]) / Rope.movementRatio;
-            return ToWindow(camera.WorldToScreenPoint(new Vector3(finger.X, 0f, finger.Y)), height);
-        });
-        return new Stroke(points.ToList());
-    }
-
-    static Vector2 BoardPointAt(Camera camera, Vector2 screen)
-    {
-        var ray = camera.ScreenPointToRay(screen);
-        Assert.True(new Pinloom.Engine.Plane(Vector3.UnitY, Vector3.Zero).Raycast(ray, out var enter), "the screen's middle does not look at the board");
-        return Flat(ray.GetPoint(enter));
-    }
+    /// <summary>The mouse's path for the end's: the end goes where the mouse points on the board, as it is drawn.</summary>
+    static Stroke Finger(Camera camera, List<Vector2> endPath, int height) =>
+        new(endPath.Select(e => ToWindow(camera.WorldToScreenPoint(new Vector3(e.X, DrawnHeights.End, e.Y)), height)).ToList());
 
     static Vector2 ToWindow(Vector3 screen, int height) => new(screen.X, height - screen.Y);
 

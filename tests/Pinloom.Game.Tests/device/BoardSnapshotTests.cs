@@ -65,7 +65,8 @@ public class BoardSnapshotTests : DeviceFacts
         finger.LeadAlong(BotPath.For(game.Level!.routes[0].pins.Select(p => p.Transform.Position).ToList(), closed: true, BoardFactory.ThreadHeight));
         finger.Release();
         game.Harness.Step(2);
-        var corners = game.Rope.lineRenderer.Positions.ToList();
+        var line = game.Rope.lineRenderer;
+        var corners = Enumerable.Range(0, line.PositionCount).Select(line.GetWorldPosition).ToList();
         Assert.True(corners.Count > 10, $"the thread wound round {corners.Count - 2} pins");
 
         var rig = game.World.Attach(DeviceRig.Create());
@@ -88,7 +89,7 @@ public class BoardSnapshotTests : DeviceFacts
         // The ring lies right of and above the board's centre, which stays bare.
         var inked = Enumerable.Range(0, size * size).Where(i => texture.Pixels[i] == Ink).Select(i => new Vector2(i % size, i / size)).ToList();
         var centroid = inked.Aggregate(Vector2.Zero, (a, b) => a + b) / inked.Count;
-        Assert.True(Vector2.Distance(PixelOf(new Vector3(2f, 1.5f, 1f), size), centroid) < size * 0.03f, $"ink centred at {centroid}");
+        Assert.True(Vector2.Distance(PixelOf(new Vector3(2f, DrawnHeights.Thread, 1f), size), centroid) < size * 0.03f, $"ink centred at {centroid}");
         Assert.NotEqual(Ink, texture.GetPixel(size / 2, size / 2));
 
         Assert.Same(mainCamera, Camera.Main(game.World));

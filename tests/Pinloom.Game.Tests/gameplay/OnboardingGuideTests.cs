@@ -70,7 +70,7 @@ public class OnboardingGuideTests : IDisposable
             samples.Add(ScreenOf(hand));
         }
 
-        var pins = game.Level!.pins.Select(p => game.ScreenOf(p.Transform.Position + Vector3.UnitY * BoardFactory.ThreadHeight)).ToList();
+        var pins = game.Level!.pins.Select(p => game.ScreenOf(p.Transform.Position + Vector3.UnitY * DrawnHeights.End)).ToList();
         var centre = new Vector2(pins.Average(p => p.X), pins.Average(p => p.Y));
         Assert.All(samples, s => Assert.True(OutsideAll(s, pins), $"the hand at {s} is among the pins"));
 
@@ -100,8 +100,8 @@ public class OnboardingGuideTests : IDisposable
         using var game = Start("Oval");
         game.Harness.StepUntil(() => Hint(game).handObj.ActiveInHierarchy);
         var hand = Hint(game).handObj;
-        var plane = new Pinloom.Engine.Plane(Vector3.UnitY, new Vector3(0f, BoardFactory.ThreadHeight, 0f));
-        var pins = game.Level!.pins.Select(p => p.Transform.Position with { Y = BoardFactory.ThreadHeight }).ToList();
+        var plane = new Pinloom.Engine.Plane(Vector3.UnitY, new Vector3(0f, DrawnHeights.End, 0f));
+        var pins = game.Level!.pins.Select(p => p.Transform.Position with { Y = DrawnHeights.End }).ToList();
         Vector3 OnBoard()
         {
             var ray = game.Camera.ScreenPointToRay(ScreenOf(hand));

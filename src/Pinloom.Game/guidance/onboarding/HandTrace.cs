@@ -59,8 +59,8 @@ public sealed class HandTrace : Component
         Transform.LocalScale = Vector3.One * (PressScale + (1f - PressScale) * Easing.Apply(Ease.OutQuad, appear));
         if (loop == null || loop.Points.Count == 0 || Object.World == null || Camera.Main(World) is not { } camera) return;
         var onBoard = loop.At(FractionAt(clock));
-        // At the thread's height: where the player sees the thread end go round the pins.
-        var screen = camera.WorldToScreenPoint(new Vector3(onBoard.X, BoardFactory.ThreadHeight, onBoard.Y));
+        // Where the thread's end is drawn: the player sees it go round the pins there.
+        var screen = camera.WorldToScreenPoint(new Vector3(onBoard.X, DrawnHeights.End, onBoard.Y));
         if (screen.Z <= 0f || !area.ScreenPointToLocalPoint(new Vector2(screen.X, screen.Y), out var local)) return;
         // The hand is anchored at the area's centre; the point found is measured from the area's pivot.
         ((RectTransform)Transform).AnchoredPosition = local - area.Rect.Center;
