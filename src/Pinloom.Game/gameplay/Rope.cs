@@ -125,6 +125,7 @@ public sealed class Rope : Component
         PopPoints(p);
         AddPoints(p);
         ApplyPoints();
+        AnchorOnTheWay(p, q);
     }
 
     static Vector3 ClampToBoard(Vector3 target) =>
@@ -175,6 +176,20 @@ public sealed class Rope : Component
         ConnectedPoints.Add(anchor);
         ConnectedPoints.Add(anchor);
         triggerCollider.Enabled = false;
+    }
+
+    /// <summary>
+    /// Anchors on the first pin the end's trigger meets on its way to its next position, so a quick end cannot pass over
+    /// a pin between two steps; a pin it meets only where it stops anchors through the trigger as before.
+    /// </summary>
+    void AnchorOnTheWay(Vector3 from, Vector3 to)
+    {
+        if (ConnectedPoints.Count > 0 || !triggerCollider.Enabled || triggerCollider is not SphereCollider sphere) return;
+        var way = to - from;
+        var length = way.Length();
+        if (length < 1e-6f) return;
+        if (World.Physics.SphereCast(from, sphere.Radius, way / length, out var hit, length, playerMask) && hit.Collider!.CompareTag("Point"))
+            OnTriggerEnter(hit.Collider);
     }
 
     /// <summary>
