@@ -249,14 +249,50 @@ public sealed class Rope : Component
         if (length <= CornerClearance) return false;
         var direction = v / length;
         var from = corner + direction * CornerClearance;
-        if (!World.Physics.SphereCast(from, CastRadius, direction, out var hit, length - CornerClearance, playerMask)
-            || !hit.Collider!.CompareTag("Point") || hit.Collider == FirstPin(corner) || (only != null && hit.Collider != only)) return false;
-        var w = TouchPoint(corner, hit.Collider.Transform.Position, cameFrom);
+        Collider? pin = null;
+        if (World.Physics.SphereCast(from, CastRadius, direction, out var hit, length - CornerClearance, playerMask)
+            && hit.Collider!.CompareTag("Point") && hit.Collider != FirstPin(corner) && (only == null || hit.Collider == only)) pin = hit.Collider;
+        // A quick swing carries the stretch right across a pin between two steps; it still met the pin on the way.
+        else if (only == null) pin = SweptPin(corner, cameFrom, end);
+        if (pin == null) return false;
+        var w = TouchPoint(corner, pin.Transform.Position, cameFrom);
         if (Vector3.Distance(w, corner) <= PinReach) return false;
-        hit.Collider.GetComponent<Pin>()?.SetRope(lineRenderer, currentColor);
+        pin.GetComponent<Pin>()?.SetRope(lineRenderer, currentColor);
         ConnectedPoints[n - 1] = w;
         ConnectedPoints.Add(end);
         return true;
+    }
+
+    /// <summary>
+    /// The first pin the stretch from <paramref name="corner"/> swept over as its end moved from
+    /// <paramref name="cameFrom"/> to <paramref name="end"/>: inside the triangle the two stretches span, nearest in
+    /// turn to where the stretch was.
+    /// </summary>
+    Collider? SweptPin(Vector3 corner, Vector3 cameFrom, Vector3 end)
+    {
+        var before = Flat(cameFrom - corner);
+        var after = Flat(end - corner);
+        var sweep = MathF.Sign(Cross(before, after));
+        if (sweep == 0f) return null;
+        var reach = MathF.Max(before.Length(), after.Length());
+        var own = FirstPin(corner);
+        World.Physics.OverlapSphere(corner, reach, overlaps, playerMask);
+        Collider? first = null;
+        var firstTurn = float.MaxValue;
+        foreach (var c in overlaps)
+        {
+            if (c == own || !c.CompareTag("Point")) continue;
+            var at = Flat(c.Transform.Position - corner);
+            if (at.Length() <= CornerClearance) continue;
+            if (Cross(before, at) * sweep < 0f || Cross(at, after) * sweep < 0f || Cross(after - before, at - before) * sweep < 0f) continue;
+            var turn = MathF.Atan2(MathF.Abs(Cross(before, at)), Vector3.Dot(before, at));
+            if (turn < firstTurn)
+            {
+                firstTurn = turn;
+                first = c;
+            }
+        }
+        return first;
     }
 
     /// <summary>Where a stretch from <paramref name="corner"/>, swept in from <paramref name="cameFrom"/>'s side, rests on a pin.</summary>
