@@ -134,7 +134,28 @@ public sealed partial class HumanPlayer : Component
                 holdAt = start + 1;
                 yield return Lead(rope, path);
                 holdAt = 1;
+                if (ClearOfPins(rope, seen) is { } clear) yield return Lead(rope, [clear]);
             }
+    }
+
+    /// <summary>
+    /// Where to move the end on along its last stretch so it stands clear of every pin, as a person lifts the needle
+    /// off the board before taking the next colour: a new thread would start at once on a pin the end rests on.
+    /// </summary>
+    static Vector2? ClearOfPins(Rope rope, List<Vector2> pins)
+    {
+        var points = rope.ConnectedPoints;
+        if (points.Count < 2) return null;
+        var end = Flat(rope.Transform.Position);
+        var along = end - Flat(points[^2]);
+        if (along.LengthSquared() < 1e-8f) return null;
+        along = Vector2.Normalize(along);
+        for (var d = 0f; d <= 1.5f; d += 0.1f)
+        {
+            var spot = end + along * d;
+            if (pins.All(p => Vector2.Distance(p, spot) >= BotTravel.Clearance)) return d > 0f ? spot : null;
+        }
+        return null;
     }
 
     /// <summary>
