@@ -123,6 +123,24 @@ public static class BotPath
         return pins[i].WithY(height) - left * side * offset;
     }
 
+    /// <summary>One lap of a closed route as the end travels it: past each pin on the outer side of its bend, crossing the outline beside a pin where the bends change side.</summary>
+    public static List<Vector3> Lap(IReadOnlyList<Vector3> pins, float offset, float height)
+    {
+        var n = pins.Count;
+        var lap = new List<Vector3>();
+        if (n < 3) return lap;
+        var orientation = Math.Sign(SignedArea(pins));
+        if (orientation == 0) orientation = 1;
+        var side = Enumerable.Range(0, n).Select(i => Side(pins, i, true, orientation)).ToArray();
+        for (var i = 0; i < n; i++)
+        {
+            var previous = (i - 1 + n) % n;
+            if (side[i] != side[previous]) lap.Add(Crossing(pins[previous], pins[i], side[i], offset, height));
+            lap.Add(Pass(pins, i, true, side[i], offset, height));
+        }
+        return lap;
+    }
+
     /// <summary>
     /// Where the end crosses the outline on its way from the pin at <paramref name="from"/> to the next one, which it
     /// passes on <paramref name="side"/> (+1 when the thread turns left there): a little way along, on that side.

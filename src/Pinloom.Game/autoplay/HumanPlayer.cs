@@ -19,6 +19,8 @@ public sealed partial class HumanPlayer : Component
     public int seed = 1;
     /// <summary>The slowest and fastest hand, in picture widths a second of the thread end's travel.</summary>
     public Vector2 speedRange = new(0.5f, 1.5f);
+    /// <summary>The same when following the pins: tracing an outline pin by pin is slower than looping round a shape.</summary>
+    public Vector2 tracingSpeedRange = new(0.4f, 1f);
     /// <summary>How far outside a region's outline the loop runs, in board units.</summary>
     public Vector2 marginRange = new(0.3f, 0.5f);
     /// <summary>How far outside a tip's pin, or inside a bay's, the end passes when following the pins.</summary>
@@ -54,7 +56,7 @@ public sealed partial class HumanPlayer : Component
         var rope = GameManager.Instance?.playerRope;
         if (level == null || rope == null || !rope.interact || level.RefImage == null) return false;
         random = new Random(seed);
-        speed = useKeys ? KeySpeed : Between(speedRange) * PictureWidth(level);
+        speed = useKeys ? KeySpeed : Between(followsPins ? tracingSpeedRange : speedRange) * PictureWidth(level);
         wobble = Wobble.Create(random);
         running = StartRoutine(Play(level, rope));
         return true;

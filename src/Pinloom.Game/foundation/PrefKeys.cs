@@ -36,6 +36,8 @@ public static class PrefKeys
     /// is in no resource name, so no level's or skin's key can ever be this one.
     /// </summary>
     public const string TouchSteering = "controls/TouchSteering";
+    /// <summary>1 once a board with bays was finished: the lesson on threading them is not shown again.</summary>
+    public const string BayLessonDone = "guidance/BayLessonDone";
     public const string AnalyticsConsent = "AnalyticsConsent";
     public const string AdvertisingConsent = "AdvertisingConsent";
     /// <summary>UTC date and time of the first start.</summary>

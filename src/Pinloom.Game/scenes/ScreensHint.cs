@@ -19,12 +19,7 @@ public static class ScreensHint
         var hint = canvas.AddElement("Onboarding").Fill();
         var caption = Caption(hint);
 
-        var hand = hint.AddImage("Hand", Art("Icons/Hand"), Color.White);
-        // The hand lies over the board, so it must never take the finger from the thread.
-        hand.RaycastTarget = false;
-        hand.PreserveAspect = true;
-        hand.Place(AnchorPreset.Center, 0, 0, 220, 220);
-        hand.Object.Rect().Pivot = fingertip;
+        var hand = Hand(hint);
         var trace = (HandTrace)hand.Object.AddComponent(new HandTrace { area = hint.Rect(), hand = hand });
         hand.Object.SetActive(false);
 
@@ -32,13 +27,34 @@ public static class ScreensHint
         return (OBManager)hint.AddComponent(new OBManager { handObj = hand.Object, guide = guide });
     }
 
+    /// <summary>The lesson on boards that turn back in: its own hand and line, in the same places as the onboarding hint's.</summary>
+    public static BayLesson BuildBayLesson(SceneObject canvas)
+    {
+        var lesson = canvas.AddElement("Bay lesson").Fill();
+        var caption = Caption(lesson, BayLesson.Instruction);
+        var hand = Hand(lesson);
+        var trace = (HandTrace)hand.Object.AddComponent(new HandTrace { area = lesson.Rect(), hand = hand });
+        return (BayLesson)lesson.AddComponent(new BayLesson { trace = trace, caption = caption });
+    }
+
+    static Image Hand(SceneObject parent)
+    {
+        var hand = parent.AddImage("Hand", Art("Icons/Hand"), Color.White);
+        // The hand lies over the board, so it must never take the finger from the thread.
+        hand.RaycastTarget = false;
+        hand.PreserveAspect = true;
+        hand.Place(AnchorPreset.Center, 0, 0, 220, 220);
+        hand.Object.Rect().Pivot = fingertip;
+        return hand;
+    }
+
     // Below the top bar and the pins-left chip that hangs under it, above the board; on a pill so it reads on every board.
-    static SceneObject Caption(SceneObject hint)
+    static SceneObject Caption(SceneObject hint, string instruction = OnboardingGuide.Instruction)
     {
         var pill = Panel(hint, "Instruction", Cream, "Ui/Pill");
         pill.RaycastTarget = false;
         pill.Place(AnchorPreset.Top, 0, -(ScreensGame.TopBar + 130), 1000, 100);
-        var text = Text(pill.Object, "Text", OnboardingGuide.Instruction, Body, Ink, bold: true);
+        var text = Text(pill.Object, "Text", instruction, Body, Ink, bold: true);
         text.RaycastTarget = false;
         text.BestFit = true;
         text.MinFontSize = 28f;

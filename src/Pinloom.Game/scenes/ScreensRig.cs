@@ -20,6 +20,7 @@ public static class ScreensRig
         var game = ScreensGame.Build(safe);
         var home = ScreensHome.Build(safe);
         var hint = ScreensHint.Build(safe);
+        ScreensHint.BuildBayLesson(safe);
         var results = ScreensResults.Build(safe);
         var settings = ScreensSettings.Build(safe, audio);
         var controls = ControlsPanel.Build(safe);

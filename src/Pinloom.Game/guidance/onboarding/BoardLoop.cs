@@ -37,6 +37,20 @@ public sealed class BoardLoop
         return new BoardLoop(StartingBelow(Rounded(ConvexHull.Of(distinct), margin), centre / distinct.Count));
     }
 
+    /// <summary>
+    /// The way round a route's pins (x, z) as the thread end should go: outside the tips, in past the bays, the given
+    /// distance off them, starting from the pin nearest the player.
+    /// </summary>
+    public static BoardLoop Along(IReadOnlyList<Vector2> route, float margin)
+    {
+        if (route.Count < 3) return Around(route, margin);
+        var first = Enumerable.Range(0, route.Count).MinBy(i => route[i].Y);
+        var pins = Enumerable.Range(0, route.Count).Select(k => route[(first + k) % route.Count]).Select(p => new Vector3(p.X, 0f, p.Y)).ToList();
+        var lap = BotPath.Lap(pins, margin, 0f).Select(p => new Vector2(p.X, p.Z)).ToList();
+        lap.Add(lap[0]);
+        return new BoardLoop(lap.ToArray());
+    }
+
     /// <summary>The point a fraction of the way round (0 and 1 are the start); the start itself for an empty loop.</summary>
     public Vector2 At(float fraction)
     {
