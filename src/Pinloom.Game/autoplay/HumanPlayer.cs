@@ -40,7 +40,7 @@ public sealed partial class HumanPlayer : Component
     /// Follows each part's outline from pin to pin as seen, round the outside of its tips and into its bays, one
     /// thread a part; otherwise it loops round each region a little outside its outline.
     /// </summary>
-    public bool followsPins;
+    public bool followsPins = true;
 
     public bool IsPlaying => running is { IsDone: false };
     /// <summary>True once Done appeared and was pressed.</summary>

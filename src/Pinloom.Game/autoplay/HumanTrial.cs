@@ -48,11 +48,11 @@ public static class HumanTrial
     const int FrameLimit = 60 * 240;
 
     public static Summary PlaySeeds(string contentRoot, string level, int seeds = Seeds, GameContent? catalogues = null, (int Width, int Height)? screen = null,
-        bool followsPins = false) =>
+        bool followsPins = true) =>
         new(level, Enumerable.Range(1, seeds).Select(seed => Play(contentRoot, level, seed, catalogues, screen, followsPins: followsPins)).ToList());
 
     public static Result Play(string contentRoot, string level, int seed, GameContent? catalogues = null, (int Width, int Height)? screen = null,
-        Action<World>? afterFrame = null, bool keys = false, bool followsPins = false)
+        Action<World>? afterFrame = null, bool keys = false, bool followsPins = true)
     {
         using var log = Log.Capture();
         var (width, height) = screen ?? (540, 960);

@@ -23,7 +23,7 @@ public sealed partial class PlayerBot : Component
     /// and passes the bay's pin inside the shape. Boards whose routes came from loops round the outside play better
     /// without it.
     /// </summary>
-    public bool crossesAtBays;
+    public bool crossesAtBays = true;
     /// <summary>Press Done when the board is complete.</summary>
     public bool pressDone = true;
 

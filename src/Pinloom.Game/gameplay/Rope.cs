@@ -12,7 +12,8 @@ namespace Pinloom;
 public sealed class Rope : Component
 {
     const float ThreadHeight = 1.5f;
-    const float CastRadius = 0.02f;
+    /// <summary>Half the drawn thread's width: a stretch winds every pin it is drawn over.</summary>
+    const float CastRadius = ThreadRig.ThreadWidth / 2f;
     const float PinReach = 0.1f;
     /// <summary>How far from a pin's centre the thread rests on it: just outside its collider, well within the reach of the pin queries.</summary>
     const float WrapRadius = 0.09f;
