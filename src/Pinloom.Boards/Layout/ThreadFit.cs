@@ -18,7 +18,7 @@ public sealed record ThreadFit(float Uncovered, float Overshoot, int Unthreaded)
     public const float MinLikeness = 0.85f;
 
     /// <summary>
-    /// A laid thread closes its loop when it comes back this near its first point, in board units. The thread starts on a
+    /// A laid thread closes its loop when it comes back this near a point it passed, in board units. The thread starts on a
     /// pin's centre and rests 0.09 from the centres of the pins it winds, so a thread wound back round its start pin
     /// comes within about 0.2; the next pin stands at least 0.55 away, so its resting point never passes for the start.
     /// </summary>
@@ -74,21 +74,27 @@ public sealed record ThreadFit(float Uncovered, float Overshoot, int Unthreaded)
         Likeness(picture, pictureWidth, threads.Select(t => (t.Color, Loop: ClosedLoop(t.Line))).Where(t => t.Loop != null).Select(t => (t.Color, t.Loop!)));
 
     /// <summary>
-    /// The loop a thread closes: its points up to the first that comes back within <see cref="LoopClosure"/> of its first
-    /// after having left it, or null when it never does. What follows (a hand going on a little past its start winds
+    /// The loop a thread closes: from the first of its points it comes back to, within <see cref="LoopClosure"/> after
+    /// having left it, up to that return, or null when it never comes back. What follows (a hand going on a little past its start winds
     /// pins the loop already holds) is left out, so it neither adds a sliver nor cancels the loop's beginning.
     /// </summary>
     public static IReadOnlyList<Vector2>? ClosedLoop(IReadOnlyList<Vector2> line)
     {
-        var left = false;
-        for (var i = 1; i < line.Count; i++)
+        // The loop may start a stretch or two into the thread: a thread that caught a neighbouring pin on its way to
+        // the one it went round from still draws that loop, with a short tail.
+        for (var start = 0; start < line.Count - 2; start++)
         {
-            var near = Vector2.Distance(line[i], line[0]) <= LoopClosure;
-            if (!near) left = true;
-            else if (left && i >= 2) return line.Take(i + 1).ToList();
+            var left = false;
+            for (var i = start + 1; i < line.Count; i++)
+            {
+                var near = Vector2.Distance(line[i], line[start]) <= LoopClosure;
+                if (!near) left = true;
+                else if (left && i >= start + 2) return line.Skip(start).Take(i + 1 - start).ToList();
+            }
         }
         return null;
     }
+
 
     static List<Vector2> PixelCorners(Region region) => region.Pixels
         .SelectMany(p => new[] { new Vector2(p.X, p.Y), new Vector2(p.X + 1, p.Y), new Vector2(p.X, p.Y + 1), new Vector2(p.X + 1, p.Y + 1) })

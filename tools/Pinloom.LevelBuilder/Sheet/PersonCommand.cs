@@ -72,7 +72,7 @@ static class PersonCommand
         raster.Text(8, 8, $"{name} seed {seed}: {(result.Finished ? "finished" : "not finished")} score {result.Score:0.00} bare {result.Bare}", 2, (0, 0, 0));
         var (level, picture) = Repo.Board(name);
         foreach (var thread in result.Threads)
-            Console.WriteLine($"{thread.Color} thread: {thread.Line.Count} points, " +
+            Console.WriteLine($"{thread.Color} thread: {string.Join(" ", thread.Line.Select(p => $"({p.X:0.00},{p.Y:0.00})"))} {thread.Line.Count} points, " +
                 (Boards.ThreadFit.ClosedLoop(thread.Line) is { } loop ? $"closed after {loop.Count}" : "open"));
         var likeness = Boards.ThreadFit.LikenessOfThreads(picture, level.pictureWidth, result.Threads.Select(t => ((int)t.Color, t.Line)));
         Console.WriteLine($"{likeness}: {string.Join(", ", likeness.Colors.Select(c => $"{(Colors)c.Color} {c.Iou:0.00}"))}");
