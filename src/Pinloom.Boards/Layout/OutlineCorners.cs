@@ -31,7 +31,9 @@ public static class OutlineCorners
     /// </summary>
     public static List<Vector2> Of(IReadOnlyList<Vector2> outline, OutlineSettings settings, float cellSize)
     {
-        var curve = Curve.Smooth(outline, 0.05f, settings.SmoothCells);
+        // A small part is smoothed less: its staircase is its shape, and smoothing would round a square into a blob.
+        var size = MathF.Sqrt(MathF.Abs(Contours.SignedArea(outline)));
+        var curve = Curve.Smooth(outline, 0.05f, settings.SmoothCells * Math.Clamp(size / 6f, 0.3f, 1f));
         var points = curve.Points;
         var corners = Simplify(points, settings.ToleranceCells);
         Prune(corners, settings.MinTurn, settings.MinSpacing / cellSize);
