@@ -19,6 +19,8 @@ public sealed class Rope : Component
     const float WrapRadius = 0.09f;
     /// <summary>The wound thread lets go once the straight line past its corner clears the pin by this much more than it takes to wind.</summary>
     const float ReleaseSlack = 0.02f;
+    /// <summary>How near a stretch passes a pin's centre when it winds it: what it takes to wind, so letting go needs more.</summary>
+    const float WindReach = CastRadius + BoardFactory.PinColliderRadius;
     /// <summary>The winding cast starts this far along the stretch from its corner, clear of the corner's own pin.</summary>
     const float CornerClearance = 0.12f;
     /// <summary>Half the side of the square the end may be steered in: the framed board, so it never leaves the window.</summary>
@@ -223,7 +225,7 @@ public sealed class Rope : Component
         var chord = Flat(end - before);
         if (chord.LengthSquared() < 1e-10f) return false;
         var side = Cross(Vector3.Normalize(chord), pin - before);
-        return wrapped * side > PinReach + ReleaseSlack;
+        return wrapped * side > WindReach + ReleaseSlack;
     }
 
     /// <summary>

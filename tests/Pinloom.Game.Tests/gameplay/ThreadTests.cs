@@ -185,8 +185,8 @@ public class ThreadTests : IDisposable
     [InlineData(1f, -0.1f, false)]  // swung back a little: the straight line would still touch the pin
     [InlineData(1f, -0.5f, true)]   // swung back past it: pulled straight it would pass the pin
     [InlineData(-2f, -0.3f, true)]  // folded back under the stretch before
-    [InlineData(1f, -0.13f, false)] // past the pin's reach, within the slack
-    [InlineData(1f, -0.16f, true)]  // past the slack too
+    [InlineData(1f, -0.21f, false)] // past the winding's reach (half the thread's width and the pin), within the slack
+    [InlineData(1f, -0.25f, true)]  // past the slack too
     [InlineData(1f, -0.5f, true, true)]  // the same thread wound over the pin from the other side
     [InlineData(1f, 0.6f, false, true)]
     public void A_wound_corner_lets_go_only_when_the_end_swings_back_past_its_pin(float x, float z, bool slips, bool mirrored = false)
