@@ -127,10 +127,12 @@ public sealed partial class PlayerBot : Component
             var aimAt = target;
             var from = PinAt(corner, all);
             var turns = sides.GetValueOrDefault(target, 1f);
-            if (crossesAtBays && from != null && sides.TryGetValue(from, out var fromTurns) && fromTurns != turns && tries[j] == 0)
+            // The thread bends the other way here than at its last corner (or, when the first pin from the start did not
+            // hold, it may have been wrapped from the wrong side): the end crosses to this pin's side next to that corner.
+            var crosses = from != null && sides.TryGetValue(from, out var fromTurns) && (fromTurns != turns || before == null) && tries[j] == 0;
+            if (crossesAtBays && crosses)
             {
-                // The thread bends the other way here than at its last corner: the end crosses the outline next to
-                // that corner first, so the stretch reaches this pin from the side it must wrap.
+                // So the stretch reaches this pin from the side it must wrap.
                 var after = j + 1 < targets.Count ? targets[j + 1].Transform.Position : target.Transform.Position + (target.Transform.Position - corner);
                 Vector3[] way = [BotPath.Crossing(corner, target.Transform.Position, turns, BotPath.Offset, BoardFactory.ThreadHeight),
                     BotPath.PassBy(corner, target.Transform.Position, after, turns, BoardFactory.ThreadHeight)];
@@ -236,7 +238,10 @@ public sealed partial class PlayerBot : Component
         var end = rope.Transform.Position;
         // Just after winding a pin the end can stand on it, so near the new corner that the way from the corner points
         // across the pin rather than along the thread: then on the way of the stretch into that corner.
-        var ways = points.Count >= 3 ? new[] { end - points[^2], end - points[^3] } : new[] { end - points[^2] };
+        var onCorner = BotPath.Flat(end - points[^2]).Length() < 0.25f;
+        var ways = points.Count < 3 ? new[] { end - points[^2] }
+            : onCorner ? new[] { points[^2] - points[^3], end - points[^2] }
+            : new[] { end - points[^2], end - points[^3] };
         foreach (var way in ways)
         {
             var dir = BotPath.Direction(way);

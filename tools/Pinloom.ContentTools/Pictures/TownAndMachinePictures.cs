@@ -19,7 +19,7 @@ public static class TownAndMachinePictures
             .Fill('V', Rect(17, 5.4f, 23, 21.6f))
             .Fill('R', Round(Polygon((0.6f, 5.6f), (4, 0.6f), (7.4f, 5.6f)), 0.3f))
             .Fill('R', Round(Polygon((16.6f, 5.6f), (20, 0.6f), (23.4f, 5.6f)), 0.3f))
-            .Fill('D', Union(Rect(9.6f, 15, 14.4f, 20.4f), Circle(12, 15, 2.4f)))
+            .Fill('D', Union(Rect(9.6f, 15, 14.4f, 22f), Circle(12, 15, 2.4f)))
             .Fill('C', Rect(3, 9, 5, 12.4f, 0.4f))
             .Fill('C', Rect(19, 9, 21, 12.4f, 0.4f))
             .Fill('Y', Rect(11, 10.6f, 13, 12.8f, 0.3f)));
