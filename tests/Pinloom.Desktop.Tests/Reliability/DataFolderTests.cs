@@ -42,6 +42,13 @@ public sealed class DataFolderTests : IDisposable
     [InlineData("services-pipe")]
     [InlineData("settings-folder")]
     [InlineData("trace-folder")]
+    [InlineData("trace-unwritable")]
+    [InlineData("log-pipe")]
+    [InlineData("app-events-pipe")]
+    [InlineData("attribution-events-pipe")]
+    [InlineData("lock-folder")]
+    [InlineData("lock-pipe")]
+    [InlineData("lock-unopenable")]
     [InlineData("shots-file")]
     public void A_path_the_host_cannot_use_is_named_in_one_line_and_exit_1(string fault)
     {
@@ -77,6 +84,28 @@ public sealed class DataFolderTests : IDisposable
             case "trace-folder":
                 Directory.CreateDirectory(named = Path.Combine(data, "trace"));
                 args.AddRange(["--trace-input", "trace"]);
+                break;
+            case "trace-unwritable":
+                args.AddRange(["--trace-input", named = "/proc/pinloom-trace"]);
+                break;
+            case "log-pipe":
+                Run("mkfifo", named = Path.Combine(data, GameSession.LogFileName));
+                break;
+            case "app-events-pipe":
+                Run("mkfifo", named = Path.Combine(data, LocalAppEvents.FileName));
+                break;
+            case "attribution-events-pipe":
+                Run("mkfifo", named = Path.Combine(data, LocalAttribution.FileName));
+                break;
+            case "lock-folder":
+                Directory.CreateDirectory(named = Path.Combine(data, Engine.DataFolderLock.FileName));
+                break;
+            case "lock-pipe":
+                Run("mkfifo", named = Path.Combine(data, Engine.DataFolderLock.FileName));
+                break;
+            case "lock-unopenable":
+                // Unreadable even to root, as another user's lock file is to the player.
+                File.CreateSymbolicLink(named = Path.Combine(data, Engine.DataFolderLock.FileName), "/proc/sys/vm/drop_caches");
                 break;
             default:
                 File.WriteAllText(named = At("shots"), "x");
