@@ -115,6 +115,37 @@ public sealed class DataFolderTests : IDisposable
         AssertOneLineRefusal(Host([.. args]), named);
     }
 
+    [Theory]
+    [InlineData("out-file", 2, "is a file")]
+    [InlineData("out-unwritable", 1, "could not be written")]
+    [InlineData("no-temporary-folder", 1, "no temporary folder")]
+    public void An_export_that_cannot_write_its_files_says_why_in_one_line(string fault, int exitCode, string why)
+    {
+        var output = At("exports");
+        var environment = new Dictionary<string, string?>();
+        switch (fault)
+        {
+            case "out-file":
+                File.WriteAllText(output, "x");
+                break;
+            case "out-unwritable":
+                output = "/proc/pinloom-exports";
+                break;
+            default:
+                environment["TMPDIR"] = At("missing/tmp");
+                break;
+        }
+
+        var run = HostProcess.Run(["--export-level", "Heart", "--out", output], environment, timeoutSeconds: 120);
+
+        Assert.False(run.TimedOut, "the export hung");
+        Assert.Equal(exitCode, run.ExitCode);
+        var line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => !l.StartsWith('['));
+        Assert.StartsWith("Pinloom: ", line);
+        Assert.Contains(why, line);
+        Assert.DoesNotContain("   at ", run.Error);
+    }
+
     [Fact]
     public void A_second_host_on_the_same_data_folder_says_so_and_exits_1_while_the_first_plays_on()
     {
