@@ -22,12 +22,16 @@ public sealed class PageUnlockMigration : Component
 
     protected override void OnCreate() => Run(levels, layouts);
 
-    /// <summary>Adds the unlocks the save's layout implies on today's pages and stamps the save; nothing when it is stamped already.</summary>
+    /// <summary>
+    /// Adds the unlocks the save's layout implies on today's pages and stamps the save; nothing when it is stamped
+    /// already. Without the table (a missing file) nothing is known, so the save is left unstamped for a build that has it.
+    /// </summary>
     public static void Run(LevelsConfig levels, PageLayouts layouts)
     {
+        if (layouts.Count == 0) return;
         var now = PageLayouts.PagesOf(levels);
         var current = layouts.Current(now);
-        if (layouts.Count > 0 && current > layouts.Count)
+        if (current > layouts.Count)
             Log.Warning($"The level pages are in no row of Catalogues/PageLayouts.json; they are taken as layout {current}. Add them as its last row.");
         var stamp = Preferences.GetInt(PrefKeys.PageLayout, PrefKeys.Defaults.PageLayout);
         if (stamp == current) return;

@@ -83,6 +83,15 @@ public class PageUnlockMigrationTests
         Assert.True(bed.Game.Log.Contains(LogLevel.Warning, "PageLayouts.json"));
     }
 
+    [Fact]
+    public void Without_the_table_nothing_moves_and_the_save_stays_unstamped_for_a_build_that_has_it()
+    {
+        using var bed = Start(0, [1], Table());
+
+        Assert.Equal([1], Unlocked(bed));
+        Assert.Equal(-1, bed.Game.Prefs.GetInt(PrefKeys.PageLayout, -1));
+    }
+
     [Theory]
     [InlineData("A0,A1,B0", "0")]
     // A tie opens every page that shares the most.
