@@ -15,6 +15,9 @@ public static class GameScene
         options ??= new GameSceneOptions();
         Layers.Define(PlayerLayer, PlayerLayerName);
 
+        // Before anything reads the save: an older save's page unlocks move to today's pages.
+        scene.Add(PageUnlockMigration.Create(content.Levels, content.PageLayouts));
+
         if (options.Services != null) scene.Add(options.Services());
         scene.Add(DeviceRig.Create());
         scene.Add(BoardRig.CreateCamera());
