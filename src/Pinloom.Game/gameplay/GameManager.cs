@@ -98,6 +98,8 @@ public sealed partial class GameManager : Component
     /// <summary>Loads the selected level onto the board, replacing the current one, and starts it when asked.</summary>
     public void LoadLevel(bool startLevel)
     {
+        // Results still on screen are banked before another level replaces theirs (and before the onboarding flag is read).
+        uiController.BankResults();
         var reference = ownBoard ?? levelsConfig.GetLevel(selectedGroup, selectedLevel);
         reference.LoadAsync(template =>
         {
