@@ -45,7 +45,8 @@ public sealed partial class UIController
 
         stageCompleteView.RewardedVidCoins.Text = GroupedNumber.Format(2 * totalCoins);
         stageCompleteView.CoinsTotal.Text = "0";
-        StartRoutine(CountTo(0f, driver.wallet.StandardCurrency, stageCompleteView.CoinsTotal, 1.5f, 0.5f, "", ""));
+        StopRoutine(resultsCoinsCount);
+        resultsCoinsCount = StartRoutine(CountTo(0f, driver.wallet.StandardCurrency, stageCompleteView.CoinsTotal, 1.5f, 0.5f, "", ""));
         UpdateCoinText();
         unbanked = new FinishedLevel(level!.Object.Name, driver.ownBoard != null, levelName);
     }
