@@ -144,6 +144,14 @@ public sealed partial class GameManager : Component
     public void NextLevel()
     {
         if (NextOwnBoard()) return;
+        // The onboarding level stands in for the selection without being on a page: the pages then start from the
+        // first board not finished, in the order the level select opens them.
+        if (instantiatedLevel != null && instantiatedLevel.Object.Name == levelsConfig.obLevel.Name)
+        {
+            SelectFirstUnfinishedLevel();
+            LoadLevel(true);
+            return;
+        }
         selectedLevel++;
         if (selectedLevel >= levelsConfig.GetGroup(selectedGroup).Count)
         {
