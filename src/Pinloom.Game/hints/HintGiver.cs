@@ -88,7 +88,7 @@ public sealed class HintGiver : Component
         guide.Hide();
         lastPaid = null;
         board = HintLedger.BoardOf(driver, level);
-        if (level.pins.All(p => p.Count == 0)) HintLedger.Clear(board);
+        if (level.pins.All(p => p.Count == 0) && driver.playerRope.ConnectedPoints.Count == 0) HintLedger.Clear(board);
     }
 
     void Finished()
