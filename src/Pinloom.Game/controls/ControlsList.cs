@@ -13,6 +13,7 @@ public static class ControlsList
         new("Tab, Shift+Tab / arrow keys", "d-pad", "move the focus ring on or back"),
         new("Enter / Space", "A", "press the focused button"),
         new("R", "", "reset the level"),
+        new("H", "Y", "a hint: where to go next"),
         new("Esc", "B", "close the open panel or an advert"),
         new("Esc (in play)", "Start", "open the settings"),
         new("F11", "", "full screen on and off"),

@@ -2,7 +2,7 @@ using Pinloom.Engine;
 
 namespace Pinloom;
 
-/// <summary>The game scene, built in code: camera and board, the thread, sound, screens, the facade, the driver, the pin hints and the keyboard and controller.</summary>
+/// <summary>The game scene, built in code: camera and board, the thread, sound, screens, the facade, the driver, the pin hints, the hints and the keyboard and controller.</summary>
 public static class GameScene
 {
     public const string Name = "Game";
@@ -42,6 +42,7 @@ public static class GameScene
         });
         scene.Add(driver);
         scene.Add(PinHintsRig.Create(manager, ui.gameView));
+        scene.Add(HintsRig.Create(manager, ui));
         scene.Add(GalleryRig.Create(manager, ui, options.DataFolder));
         ControlsRig.AddTo(scene, manager, ui);
         ui.gameView.Object.AddComponent(new TraySelection { gameView = ui.gameView });
