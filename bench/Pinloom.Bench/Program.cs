@@ -31,4 +31,10 @@ if (args is ["crowded-board", var pins])
     CrowdedBoardFile.Run(int.Parse(pins));
     return;
 }
+// "photos [all] [FOLDER]" maps the test photos to board pictures and prints how much of each photo's structure is kept.
+if (args is ["photos", ..])
+{
+    PhotoStructure.Run(args.Contains("all"), args.Skip(1).FirstOrDefault(a => a != "all"));
+    return;
+}
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

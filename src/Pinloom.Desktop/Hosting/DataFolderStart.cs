@@ -14,7 +14,7 @@ static class DataFolderStart
     /// <summary>Files the game reads from the data folder: each must be a regular file of sane size, if there.</summary>
     static readonly string[] readFiles = [GameSession.PreferencesFileName, HostSettings.FileName, ServicesSettings.FileName, RemoteVariables.FileName];
 
-    /// <summary>Files the game only appends to: each must not be a folder.</summary>
+    /// <summary>Files the game only appends to: each must be a file it can append to without waiting (not a folder, not a pipe).</summary>
     static readonly string[] writtenFiles = [GameSession.LogFileName, LocalAppEvents.FileName, LocalAttribution.FileName];
 
     public sealed record Opened(string Folder, DataFolderLock Lock);
@@ -24,16 +24,21 @@ static class DataFolderStart
     {
         if (Problem(options, out var folder) is { } problem)
         {
-            error.WriteLine($"Pinloom cannot use {problem}.");
+            error.WriteLine(LogText.Escape($"Pinloom cannot use {problem}."));
             return null;
         }
-        var taken = DataFolderLock.TryTake(folder);
-        if (taken == null)
+        var taken = DataFolderLock.Take(folder);
+        if (taken.HeldElsewhere)
         {
-            error.WriteLine($"Pinloom is already running on the data folder {folder}; close it first, or give this one another --data-dir.");
+            error.WriteLine(LogText.Escape($"Pinloom is already running on the data folder {folder}; close it first, or give this one another --data-dir."));
             return null;
         }
-        return new Opened(folder, taken);
+        if (taken.Lock == null)
+        {
+            error.WriteLine(LogText.Escape($"Pinloom cannot use {taken.Problem}, so it could not keep a second game off the data folder; remove it, or give this one another --data-dir."));
+            return null;
+        }
+        return new Opened(folder, taken.Lock);
     }
 
     /// <summary>"PATH: why" for the first path that cannot be used, or null; <paramref name="folder"/> is the resolved data folder.</summary>
@@ -57,7 +62,7 @@ static class DataFolderStart
         foreach (var name in writtenFiles)
         {
             var path = Path.Combine(folder, name);
-            if (Directory.Exists(path)) return $"{path}: it is a folder, not a file";
+            if (DataFile.AppendProblem(path) is { } why) return $"{path}: it {why}";
         }
         if (options.TraceInput != null && Unwritable(Path.Combine(folder, options.TraceInput)) is { } trace) return trace;
         if (options.LevelShots != null && Unmakeable(Path.GetFullPath(options.LevelShots)) is { } shots) return shots;
@@ -69,7 +74,18 @@ static class DataFolderStart
         if (Directory.Exists(path)) return $"{path} for --trace-input: it is a folder, not a file";
         var parent = Path.GetDirectoryName(Path.GetFullPath(path))!;
         if (File.Exists(parent)) return $"{path} for --trace-input: {parent} is a file, not a folder";
-        return null;
+        if (DataFile.AppendProblem(path) is { } why) return $"{path} for --trace-input: it {why}";
+        try
+        {
+            Directory.CreateDirectory(parent);
+            // Opened here only to learn that it can be: the trace itself empties the file when it starts writing.
+            using var probe = new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"{path} for --trace-input: it cannot be written ({e.Message})";
+        }
     }
 
     static string? Unmakeable(string path)

@@ -13,7 +13,22 @@ static class ExportRunner
 
     public static int Run(HostOptions options, TextWriter output, TextWriter error)
     {
-        var profile = Directory.CreateTempSubdirectory("pinloom-export-").FullName;
+        var folder = Path.GetFullPath(options.ExportOut!);
+        if (File.Exists(folder))
+        {
+            error.WriteLine($"Pinloom: --out {folder} is a file; it wants a folder for the PNG and the GIF.");
+            return CommandLine.UsageExitCode;
+        }
+        string profile;
+        try
+        {
+            profile = Directory.CreateTempSubdirectory("pinloom-export-").FullName;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"Pinloom: could not export '{options.ExportLevel}': no temporary folder for its profile ({e.Message}; TMPDIR names where it goes).");
+            return 1;
+        }
         var world = new World();
         Haptics.Use(new DesktopHaptics());
         AudioClipLoader.Register();
@@ -21,7 +36,7 @@ static class ExportRunner
         var run = (ExportRun)world.Attach(new SceneObject("Export")).AddComponent(new ExportRun
         {
             level = options.ExportLevel!,
-            outputFolder = Path.GetFullPath(options.ExportOut!),
+            outputFolder = folder,
         });
         try
         {

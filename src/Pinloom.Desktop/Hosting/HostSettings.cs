@@ -58,12 +58,9 @@ public sealed record HostSettings
     public void Save(string folder)
     {
         var path = Path.Combine(folder, FileName);
-        // A name of this process's own, so two processes never rename each other's half-written file into place.
-        var temp = $"{path}.{Environment.ProcessId}.tmp";
         try
         {
-            File.WriteAllText(temp, JsonSerializer.Serialize(this, json));
-            File.Move(temp, path, overwrite: true);
+            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(this, json));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

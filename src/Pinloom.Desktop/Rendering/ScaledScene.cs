@@ -52,6 +52,7 @@ sealed class ScaledScene : IDisposable
             // A shifted stretch repeats the edge pixels rather than wrapping round to the far side.
             Raylib.SetTextureWrap(target.Texture, Rl.TextureWrap.Clamp);
             loaded = true;
+            Log.Info($"The 3D pass is drawn off screen at {w}x{h} for the window's {width}x{height}.");
         }
         (windowWidth, windowHeight) = (width, height);
         Raylib.BeginTextureMode(target);

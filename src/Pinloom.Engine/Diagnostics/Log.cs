@@ -44,6 +44,11 @@ public static class Log
     {
         var full = Path.GetFullPath(path);
         StreamWriter writer;
+        if (DataFile.AppendProblem(full) is { } problem)
+        {
+            Console.Error.WriteLine($"[error] Log file {LogText.Escape(full)} cannot be written: it {problem}.");
+            return false;
+        }
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
@@ -51,7 +56,7 @@ public static class Log
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"[error] Log file {full} cannot be written: {e.Message}");
+            Console.Error.WriteLine($"[error] Log file {LogText.Escape(full)} cannot be written: {LogText.Escape(e.Message)}");
             return false;
         }
         lock (gate)
@@ -97,7 +102,7 @@ public static class Log
         catch (IOException e)
         {
             // A full disk must not take the game down; report once on the console and stop writing the file.
-            Console.Error.WriteLine($"[error] Log file {FilePath} stopped: {e.Message}");
+            Console.Error.WriteLine($"[error] Log file {LogText.Escape(FilePath ?? "")} stopped: {LogText.Escape(e.Message)}");
             Drop();
         }
     }
@@ -125,5 +130,6 @@ public static class Log
         _ => "info",
     };
 
-    static string OneLine(string message) => message.ReplaceLineEndings(" | ");
+    // A message's own line breaks become " | "; any other control character (from a file name, say) is escaped.
+    static string OneLine(string message) => LogText.Escape(message.ReplaceLineEndings(" | "));
 }

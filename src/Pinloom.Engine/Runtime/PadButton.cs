@@ -8,6 +8,7 @@ public enum PadButton
     /// <summary>The right face button (B).</summary>
     East,
     West,
+    /// <summary>The upper face button (Y).</summary>
     North,
     LeftShoulder,
     RightShoulder,

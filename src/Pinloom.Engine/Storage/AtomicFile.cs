@@ -12,7 +12,7 @@ public static class AtomicFile
         var temp = $"{path}.{Environment.ProcessId}.tmp";
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = CreateTemporary(temp))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
@@ -24,5 +24,15 @@ public static class AtomicFile
             try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
             throw;
         }
+    }
+
+    /// <summary>
+    /// A new, empty temporary file. Whatever had the name is removed first and the file made afresh: opening a pipe
+    /// left there would wait for a reader for ever.
+    /// </summary>
+    public static FileStream CreateTemporary(string temp)
+    {
+        if (File.Exists(temp)) File.Delete(temp);
+        return new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None);
     }
 }

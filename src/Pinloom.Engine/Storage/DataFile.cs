@@ -29,6 +29,18 @@ public static class DataFile
         return FileKinds.Of(path) is { } kind && kind != FileKind.Regular ? $"is not a regular file (a {kind.ToString().ToLowerInvariant()})" : null;
     }
 
+    /// <summary>
+    /// Why the path cannot be appended to ("is a folder", "is not a regular file (a pipe)"), or null when it can or does
+    /// not exist. A device is fine (a log sent to /dev/null); a pipe would hold the game until something reads it.
+    /// </summary>
+    public static string? AppendProblem(string path)
+    {
+        if (Directory.Exists(path)) return "is a folder, not a file";
+        return FileKinds.Of(path) is { } kind && kind is not (FileKind.Regular or FileKind.Device)
+            ? $"is not a regular file (a {kind.ToString().ToLowerInvariant()})"
+            : null;
+    }
+
     /// <summary>The file's bytes, or null when there is no file; throws <see cref="IOException"/> when it is not one to read.</summary>
     public static byte[]? ReadAllBytes(string path)
     {

@@ -52,7 +52,7 @@ public sealed class FilePreferenceStore : PreferenceStoreBase
         }
         try
         {
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = AtomicFile.CreateTemporary(TempPath))
             {
                 BeforeSaveStep?.Invoke("write");
                 stream.Write(bytes);
@@ -60,7 +60,13 @@ public sealed class FilePreferenceStore : PreferenceStoreBase
             }
             BeforeSaveStep?.Invoke("rename");
             File.Move(TempPath, FilePath, overwrite: true);
-            lock (Gate) failing = false;
+            bool recovered;
+            lock (Gate)
+            {
+                recovered = failing;
+                failing = false;
+            }
+            if (recovered) Log.Info($"The preferences are saved to {FilePath} again.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -81,11 +87,8 @@ public sealed class FilePreferenceStore : PreferenceStoreBase
     {
         // Renaming is the last step of a save, so a leftover temporary file is an unfinished one: the old file wins.
         // The data folder's lock keeps a second game away, so no other process is still writing one.
-        foreach (var leftover in LeftoverTemporaryFiles())
-        {
-            TryDelete(leftover);
+        foreach (var leftover in LeftoverSaves.Remove(FilePath))
             Log.Info($"Discarded the unfinished save {leftover}; the preferences come from {FilePath}.");
-        }
         if (!File.Exists(FilePath) && !Directory.Exists(FilePath)) return;
         try
         {
@@ -99,26 +102,6 @@ public sealed class FilePreferenceStore : PreferenceStoreBase
             KeepAside(e.Message);
         }
     }
-
-    IEnumerable<string> LeftoverTemporaryFiles()
-    {
-        var folder = Path.GetDirectoryName(FilePath)!;
-        var name = Path.GetFileName(FilePath);
-        try
-        {
-            return Directory.GetFiles(folder, name + ".*tmp")
-                .Where(f => Path.GetFileName(f) is var n && (n == name + ".tmp" || TemporaryName(n[(name.Length + 1)..])))
-                .ToList();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return [];
-        }
-    }
-
-    /// <summary>"&lt;pid&gt;.tmp": the rest of a temporary file's name after the preference file's.</summary>
-    static bool TemporaryName(string rest) =>
-        rest.EndsWith(".tmp", StringComparison.Ordinal) && rest[..^4].Length > 0 && rest[..^4].All(char.IsAsciiDigit);
 
     void KeepAside(string reason)
     {

@@ -261,7 +261,7 @@ public sealed partial class PlayerBot : Component
     static bool HasColor(Pin pin, Colors color) => pin.attachedRopes.ContainsValue(color);
 
     /// <summary>The pin a thread point rests on, if any.</summary>
-    static Pin? PinAt(Vector3 point, Pin[] all)
+    internal static Pin? PinAt(Vector3 point, Pin[] all)
     {
         Pin? best = null;
         var bestDistance = 0.16f;

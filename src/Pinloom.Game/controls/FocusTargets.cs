@@ -45,6 +45,14 @@ public static class FocusTargets
         return targets[(at + 1) % targets.Count];
     }
 
+    /// <summary>The one before the current in reading order, round to the last; the last when nothing is focused.</summary>
+    public static Button? Previous(IReadOnlyList<Button> targets, Button? current)
+    {
+        if (targets.Count == 0) return null;
+        var at = current == null ? -1 : IndexOf(targets, current);
+        return targets[at < 0 ? targets.Count - 1 : (at - 1 + targets.Count) % targets.Count];
+    }
+
     /// <summary>
     /// The nearest button that lies that way (screen direction, y up) from the current one, weighing a sideways
     /// offset twice as much as distance; the current one when none lies that way, the first when nothing is focused.

@@ -36,6 +36,8 @@ public sealed class PlayControls : Component
         Steer(inPlay);
         if (inPlay) PlayKeys();
         else pendingPick = -1;
+        // A full-screen advert takes the keys: nothing under it is closed, focused or pressed.
+        if (Time.TimeScale <= 0f) return;
         PanelKeys(inPlay);
         FocusKeys(inPlay);
     }
@@ -45,6 +47,8 @@ public sealed class PlayControls : Component
         var camera = Camera.Main(World!);
         if (camera == null) return;
         var direction = inPlay ? KeyDirection() + PadStick.Steering(Input.LeftStick) : Vector2.Zero;
+        // Steering puts the focus away as a click does, so Enter then means Done, not a button left focused earlier.
+        if (direction != Vector2.Zero) ring.Clear();
         var rope = GameManager.Instance.playerRope;
         finger.Tick(Input, camera, rope.Transform.Position, rope.prevHit != null, direction, Time.DeltaTime);
     }
@@ -101,10 +105,10 @@ public sealed class PlayControls : Component
         if ((escape || Input.GetPadButtonDown(PadButton.East)) && !panels.CloseTop() && escape && inPlay) PressNow(ui.gameView.Settings);
         if (Input.GetPadButtonDown(PadButton.Start) && !PressNow(ui.gameView.Settings)) PressNow(ui.homeView.Settings);
 
-        // Done first while the board is in play and Done is up; otherwise the focused button.
+        // The focused button, exactly; with nothing focused, Done while the board is in play and Done is up.
         var confirm = Input.GetKeyDown(Key.Enter) || Input.GetPadButtonDown(PadButton.South);
-        if (confirm && inPlay && PressNow(ui.gameView.Done)) return;
         if ((confirm || Input.GetKeyDown(Key.Space)) && ring.Focused != null) PressNow(ring.Focused);
+        else if (confirm && inPlay) PressNow(ui.gameView.Done);
     }
 
     void FocusKeys(bool inPlay)
@@ -122,7 +126,9 @@ public sealed class PlayControls : Component
             if (Input.GetKeyDown(Key.Up)) way = Vector2.UnitY;
             if (Input.GetKeyDown(Key.Down)) way = -Vector2.UnitY;
         }
-        if (Input.GetKeyDown(Key.Tab)) ring.Focus(FocusTargets.Next(FocusTargets.Reachable(World!), ring.Focused));
+        var back = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
+        if (Input.GetKeyDown(Key.Tab))
+            ring.Focus(back ? FocusTargets.Previous(FocusTargets.Reachable(World!), ring.Focused) : FocusTargets.Next(FocusTargets.Reachable(World!), ring.Focused));
         else if (way is { } w) ring.Focus(FocusTargets.Toward(FocusTargets.Reachable(World!), ring.Focused, w));
     }
 

@@ -16,19 +16,22 @@ public sealed class BoardImportJob
     readonly Task task;
     float progress;
 
-    BoardImportJob(string picture, string name, string workFolder, string contentRoot)
+    BoardImportJob(string picture, string name, string workFolder, string contentRoot, PictureCrop? crop)
     {
         Name = name;
         Source = picture;
-        task = Task.Run(() => Run(picture, workFolder, contentRoot));
+        task = Task.Run(() => Run(picture, workFolder, contentRoot, crop));
     }
 
-    /// <summary>Starts importing <paramref name="picture"/>; the draft takes the file's name, or the first free one after it.</summary>
-    public static BoardImportJob Start(string picture, MyBoards boards, string contentRoot, Func<string, bool>? nameTaken = null)
+    /// <summary>
+    /// Starts importing <paramref name="picture"/>, or only the part <paramref name="crop"/> of it; the draft takes the
+    /// file's name, or the first free one after it.
+    /// </summary>
+    public static BoardImportJob Start(string picture, MyBoards boards, string contentRoot, Func<string, bool>? nameTaken = null, PictureCrop? crop = null)
     {
         var name = BoardName.Unique(BoardName.FromFile(picture), n => boards.Exists(n) || nameTaken?.Invoke(n) == true);
         var work = Path.Combine(boards.WorkFolder, Guid.NewGuid().ToString("N"));
-        return new BoardImportJob(picture, name, work, contentRoot);
+        return new BoardImportJob(picture, name, work, contentRoot, crop);
     }
 
     public string Name { get; }
@@ -47,6 +50,9 @@ public sealed class BoardImportJob
     /// <summary>Why no board was made, in words for the player, once finished.</summary>
     public string? Failure { get; private set; }
 
+    /// <summary>A part of the picture that would make a better board, when the whole made almost nothing.</summary>
+    public PictureCrop? Offer { get; private set; }
+
     public void Cancel() => cancel.Cancel();
 
     /// <summary>Waits for the worker to end (tests and the command line use it; the game polls instead).</summary>
@@ -59,11 +65,12 @@ public sealed class BoardImportJob
         : !report.ships ? $"A person could not finish the board made from this picture (only {Math.Max(0, report.passes)} of {HumanTrial.Seeds} tries did): try a simpler picture."
         : null;
 
-    void Run(string picture, string workFolder, string contentRoot)
+    void Run(string picture, string workFolder, string contentRoot, PictureCrop? crop)
     {
         try
         {
             var image = PictureDecoder.Read(picture);
+            if (crop is { } part) image = part.Of(image);
             cancel.Token.ThrowIfCancellationRequested();
             var grid = PaletteGrid.From(WorkName, image);
             var png = BoardPicture.Png(grid);
@@ -83,6 +90,7 @@ public sealed class BoardImportJob
         catch (ImportProblem problem)
         {
             Failure = problem.Message;
+            Offer = problem.Crop;
         }
         catch (Exception e)
         {

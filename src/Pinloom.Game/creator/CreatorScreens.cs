@@ -143,5 +143,7 @@ public static class CreatorScreens
         view.messageText.Wrap = true;
         view.messageText.Object.Place(AnchorPreset.Top, 0, -60, 780, 320);
         view.messageOk = PrimaryButton(card, "OK", "OK").Place(AnchorPreset.Bottom, 0, 60, 360, 150);
+        view.messageCrop = PrimaryButton(card, "Crop", "Try it", "Check").Place(AnchorPreset.Bottom, -200, 60, 360, 150);
+        view.messageCrop.Object.SetActive(false);
     }
 }

@@ -44,6 +44,8 @@ public sealed class CreatorView : Component
     public SceneObject messagePanel = null!;
     public Label messageText = null!;
     public Button messageOk = null!;
+    /// <summary>On the message panel when a closer crop of the picture is offered.</summary>
+    public Button messageCrop = null!;
 
     /// <summary>Shows one panel (or none) over the others, which hide.</summary>
     public void Show(SceneObject? panel)

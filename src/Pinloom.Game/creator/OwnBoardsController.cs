@@ -24,6 +24,7 @@ public sealed class OwnBoardsController : Component
     List<string> pictures = new();
     int boardsPage, picturesPage, chosen = -1;
     string renaming = "";
+    (string File, PictureCrop Crop)? offer;
 
     public MyBoards Boards => boards;
     public IReadOnlyList<MyBoards.Saved> Saved => saved;
@@ -75,6 +76,7 @@ public sealed class OwnBoardsController : Component
         Wire(view.renameOk, FinishRename);
         Wire(view.renameCancel, OpenBoards);
         Wire(view.messageOk, OpenBoards);
+        Wire(view.messageCrop, TakeOffer);
     }
 
     static void Wire(Button button, Action call)
@@ -233,7 +235,10 @@ public sealed class OwnBoardsController : Component
     /// Takes a dropped or chosen file: a shared board file is checked and saved at once; a picture starts a build in
     /// the background, shown with its progress.
     /// </summary>
-    public void Import(string file)
+    public void Import(string file) => Import(file, null);
+
+    /// <summary>A picture, or the part <paramref name="crop"/> of it, as <see cref="Import(string)"/> takes it.</summary>
+    public void Import(string file, PictureCrop? crop)
     {
         if (Job != null)
         {
@@ -252,7 +257,7 @@ public sealed class OwnBoardsController : Component
             return;
         }
         Draft = null;
-        Job = BoardImportJob.Start(file, boards, ContentRoot.Find(), ShippedName);
+        Job = BoardImportJob.Start(file, boards, ContentRoot.Find(), ShippedName, crop);
         view.progressFill.FillAmount = 0f;
         view.progressText.Text = "Reading the picture";
         view.Show(view.progressPanel);
@@ -275,7 +280,29 @@ public sealed class OwnBoardsController : Component
             view.resultPicture.Sprite = Thumbnails.SpriteOf(PictureDecoder.Read(draft.Picture, draft.Name), point: true);
             view.Show(view.resultPanel);
         }
-        else Say($"No board was made from \"{Path.GetFileName(job.Source)}\": {job.Failure}");
+        else
+        {
+            Say($"No board was made from \"{Path.GetFileName(job.Source)}\": {job.Failure}");
+            offer = job.Offer is { } crop ? (job.Source, crop) : null;
+            ShowOffer();
+        }
+    }
+
+    /// <summary>The closer crop of a picture the message panel offers, or null.</summary>
+    public (string File, PictureCrop Crop)? Offered => offer;
+
+    void ShowOffer()
+    {
+        view.messageCrop.Object.SetActive(offer != null);
+        view.messageOk.Object.Place(AnchorPreset.Bottom, offer != null ? 200 : 0, 60, 360, 150);
+    }
+
+    void TakeOffer()
+    {
+        if (offer is not { } taken) return;
+        offer = null;
+        ShowOffer();
+        Import(taken.File, taken.Crop);
     }
 
     public void Keep()
@@ -315,6 +342,8 @@ public sealed class OwnBoardsController : Component
 
     void Say(string text, bool problem = true)
     {
+        offer = null;
+        ShowOffer();
         if (problem) Log.Warning(text);
         else Log.Info(text);
         view.messageText.Text = text;

@@ -25,6 +25,7 @@ namespace Pinloom;
 [JsonSerializable(typeof(PeopleCatalogue.Entry[]), TypeInfoPropertyName = "PeopleEntries")]
 [JsonSerializable(typeof(PeopleCatalogue.Entry), TypeInfoPropertyName = "PeopleEntry")]
 [JsonSerializable(typeof(NumberFormatter.FormattedNumber))]
+[JsonSerializable(typeof(PageLayouts))]
 sealed partial class GameJson : JsonSerializerContext
 {
     // Before any of the game's code runs, so every reader of these types, tests and tools included, gets the same ones.

@@ -42,12 +42,14 @@ public static class PrefKeys
     public const string AdvertisingConsent = "AdvertisingConsent";
     /// <summary>UTC date and time of the first start.</summary>
     public const string FirstSessionDate = "FirstSessionDate";
+    /// <summary>The page layout (a row of <c>Catalogues/PageLayouts.json</c>, from 1) the save's page unlocks refer to; 0 before saves were stamped.</summary>
+    public const string PageLayout = "PageLayout";
 
     /// <summary>Every fixed key above.</summary>
     public static readonly string[] Fixed =
     [
         OBDone, UniqueLevelsCompleted, TotalLikes, StandardCurrency, PremiumCurrency, RopeSkin, PinSkin, BoardSkin, MusicVolume,
-        EffectsVolume, Vibration, PinHints, ColourSymbols, AnalyticsConsent, AdvertisingConsent, FirstSessionDate,
+        EffectsVolume, Vibration, PinHints, ColourSymbols, AnalyticsConsent, AdvertisingConsent, FirstSessionDate, PageLayout,
     ];
 
     /// <summary>The key of a level's collected likes (their text form): the level's resource name.</summary>
@@ -98,6 +100,7 @@ public static class PrefKeys
         public const int AnalyticsConsent = 1;
         public const int AdvertisingConsent = 1;
         public const string FirstSessionDate = "";
+        public const int PageLayout = 0;
         public const int Group = 0;
         public const int SkinBought = 0;
     }

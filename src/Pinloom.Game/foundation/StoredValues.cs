@@ -80,11 +80,12 @@ public static class StoredValues
     public static int SaturatingIncrement(int count) => count == int.MaxValue ? count : count + 1;
 
     // The text form's reader treats a missing space as zero and an unknown suffix as none; only the number can be wrong.
+    // A text without a space is still only a number the reader takes as zero (the level select's "0"), never a word
+    // such as "Infinity" or "NaN".
     static bool IsLikes(string text)
     {
         var space = text.IndexOf(' ', StringComparison.Ordinal);
-        if (space < 0) return true;
-        return double.TryParse(text.AsSpan(0, space), NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.InvariantCulture, out var number)
+        return double.TryParse(space < 0 ? text : text.AsSpan(0, space), NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.InvariantCulture, out var number)
             && IsSaneCount(number);
     }
 

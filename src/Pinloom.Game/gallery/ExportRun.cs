@@ -46,13 +46,27 @@ public sealed class ExportRun : Component
             Finish($"the bot did not finish '{level}'");
             yield break;
         }
-        Directory.CreateDirectory(outputFolder);
-        PngPath = Path.Combine(outputFolder, level + ".png");
-        GifPath = Path.Combine(outputFolder, level + ".gif");
+        Finish(Write(recording, look));
+    }
+
+    /// <summary>Writes the PNG and the GIF; null when both are written, else what stopped them.</summary>
+    string? Write(ThreadRecording recording, BoardLook look)
+    {
+        var png = Path.Combine(outputFolder, level + ".png");
+        var gif = Path.Combine(outputFolder, level + ".gif");
         var skin = SkinPaint.Of(look);
-        AtomicFile.Write(PngPath, PostExport.Picture(look, recording, skin));
-        AtomicFile.Write(GifPath, PostExport.Animation(look, recording, skin));
-        Finish(null);
+        try
+        {
+            Directory.CreateDirectory(outputFolder);
+            AtomicFile.Write(png, PostExport.Picture(look, recording, skin));
+            AtomicFile.Write(gif, PostExport.Animation(look, recording, skin));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"its files could not be written into {outputFolder} ({e.Message})";
+        }
+        (PngPath, GifPath) = (png, gif);
+        return null;
     }
 
     void OnFinished(ThreadRecording finished)

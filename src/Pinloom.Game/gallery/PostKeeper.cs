@@ -22,10 +22,14 @@ public sealed class PostKeeper : Component
     protected override void OnStart()
     {
         recorder.LevelFinished += OnLevelFinished;
-        GameEvents.Receive<GameEvents.NextLevel>()!.SubscribeFor(this, _ => OnBanked());
+        ui.ResultsBanked += OnBanked;
     }
 
-    protected override void OnDestroy() => recorder.LevelFinished -= OnLevelFinished;
+    protected override void OnDestroy()
+    {
+        recorder.LevelFinished -= OnLevelFinished;
+        ui.ResultsBanked -= OnBanked;
+    }
 
     void OnLevelFinished(ThreadRecording recording)
     {

@@ -22,10 +22,15 @@ public sealed class ResumeKeeper : Component
     bool askedForLevel;
     float sinceSave;
     (int Events, int Step) saved = (-1, -1);
+    bool saveFailing;
 
     public string FilePath => Path.Combine(dataFolder, FileName);
 
-    protected override void OnCreate() => pending = ReadSaved();
+    protected override void OnCreate()
+    {
+        foreach (var leftover in LeftoverSaves.Remove(FilePath)) Log.Info($"Discarded the unfinished save {leftover} of the level in play.");
+        pending = ReadSaved();
+    }
 
     protected override void OnStart() => recorder.LevelFinished += _ => Forget();
 
@@ -54,8 +59,13 @@ public sealed class ResumeKeeper : Component
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Could not save the level in play to {FilePath} ({e.Message}).");
+            // Tried again every few seconds: said once, and once more when it works again.
+            if (!saveFailing) Log.Warning($"Could not save the level in play to {FilePath} ({e.Message}); will try again.");
+            saveFailing = true;
+            return;
         }
+        if (saveFailing) Log.Info($"The level in play is saved to {FilePath} again.");
+        saveFailing = false;
     }
 
     void Forget()
@@ -79,9 +89,9 @@ public sealed class ResumeKeeper : Component
         {
             bytes = DataFile.ReadAllBytes(FilePath);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"The level in play was not restored: {e.Message}.");
+            Log.Warning($"The level in play was not restored: {e.Message}; the level starts empty.");
             return null;
         }
         if (bytes == null) return null;

@@ -98,6 +98,8 @@ public sealed partial class GameManager : Component
     /// <summary>Loads the selected level onto the board, replacing the current one, and starts it when asked.</summary>
     public void LoadLevel(bool startLevel)
     {
+        // Results still on screen are banked before another level replaces theirs (and before the onboarding flag is read).
+        uiController.BankResults();
         var reference = ownBoard ?? levelsConfig.GetLevel(selectedGroup, selectedLevel);
         reference.LoadAsync(template =>
         {
@@ -142,6 +144,14 @@ public sealed partial class GameManager : Component
     public void NextLevel()
     {
         if (NextOwnBoard()) return;
+        // The onboarding level stands in for the selection without being on a page: the pages then start from the
+        // first board not finished, in the order the level select opens them.
+        if (instantiatedLevel != null && instantiatedLevel.Object.Name == levelsConfig.obLevel.Name)
+        {
+            SelectFirstUnfinishedLevel();
+            LoadLevel(true);
+            return;
+        }
         selectedLevel++;
         if (selectedLevel >= levelsConfig.GetGroup(selectedGroup).Count)
         {

@@ -7,6 +7,6 @@ public enum PinLook
     Bare,
     /// <summary>A thread of a wanted colour touches it: that colour's ring lights up.</summary>
     Lit,
-    /// <summary>Only threads of colours it does not want touch it: a cross.</summary>
+    /// <summary>Only threads of colours it does not want touch it: the colours it still wants, marked as missing.</summary>
     WrongOnly,
 }

@@ -6,7 +6,8 @@ namespace Pinloom;
 /// <summary>
 /// How a pin's ring looks at its foot. Bare: a thin soft ring, one arc per wanted colour. Lit: the arc of a colour the
 /// pin holds fills in, vivid inside a white rim (a two-colour pin holding one shows a filled half and a hollow one).
-/// Wrong colours only: a dark cross over the bare ring.
+/// Threaded but holding none of its colours: the hollow arcs of the colours it still wants, bold in a dark outline.
+/// A colour the pin does not want costs nothing, so nothing marks it; only what is missing is shown.
 /// A pale halo under it all keeps a ring readable on a picture region of its own colour.
 /// </summary>
 static class PinRingLook
@@ -29,15 +30,14 @@ static class PinRingLook
 
     static readonly Color32 HaloColor = new(255, 251, 244, 170);
     internal static readonly Color32 RimColor = new(255, 255, 255, 255);
-    internal static readonly Color32 CrossColor = new(140, 36, 40, 255);
-    static readonly Color32 CrossEdge = new(255, 251, 244, 235);
+    internal static readonly Color32 MissingEdge = new(62, 46, 40, 255);
 
     static readonly EdgeStop[] halo = [new(0.075f, 0f), new(0.1f, 1f), new(0.18f, 1f), new(0.205f, 0f)];
     static readonly EdgeStop[] bareBand = [new(0.105f, 0f), new(0.118f, 0.9f), new(0.157f, 0.9f), new(0.17f, 0f)];
     static readonly EdgeStop[] litDisc = [new(0f, 1f), new(0.15f, 1f)];
     static readonly EdgeStop[] litRim = [new(0.145f, 1f), new(0.18f, 1f), new(Radius, 0f)];
-    static readonly EdgeStop[] crossBar = [new(-0.034f, 1f), new(0.034f, 1f)];
-    static readonly EdgeStop[] crossOutline = [new(-0.06f, 0f), new(-0.05f, 1f), new(0.05f, 1f), new(0.06f, 0f)];
+    static readonly EdgeStop[] missingOutline = [new(0.09f, 0f), new(0.1f, 1f), new(0.185f, 1f), new(0.195f, 0f)];
+    static readonly EdgeStop[] missingBand = [new(0.112f, 1f), new(0.173f, 1f)];
 
     public static void Paint(FlatShapes shapes, Vector3 foot, Colors[] wanted, PinRecord record)
     {
@@ -53,13 +53,12 @@ static class PinRingLook
                 shapes.AddArc(ColorLayer, centre, from, to, segments, litRim, RimColor);
                 shapes.AddArc(ColorLayer, centre, from, to, segments, litDisc, Vivid(palette));
             }
+            else if (record.Look == PinLook.WrongOnly)
+            {
+                shapes.AddArc(ColorLayer, centre, from, to, segments, missingOutline, MissingEdge);
+                shapes.AddArc(MarkLayer, centre, from, to, segments, missingBand, Deeper(palette));
+            }
             else shapes.AddArc(ColorLayer, centre, from, to, segments, bareBand, Deeper(palette));
-        }
-        if (record.Look != PinLook.WrongOnly) return;
-        foreach (var direction in (ReadOnlySpan<Vector2>)[Vector2.Normalize(new(1f, 1f)), Vector2.Normalize(new(1f, -1f))])
-        {
-            shapes.AddBar(HaloLayer, centre, direction, 0.175f, crossOutline, CrossEdge);
-            shapes.AddBar(MarkLayer, centre, direction, 0.155f, crossBar, CrossColor);
         }
     }
 

@@ -38,8 +38,9 @@ public static class DeviceRig
 
         var pill = safe.AddImage("FPS Background", color: new Color(0.16f, 0.12f, 0.10f, 0.72f));
         pill.RaycastTarget = false;
-        pill.Place(AnchorPreset.TopLeft, 24f, -24f, 260f, 72f);
-        var label = pill.Object.AddLabel("FPS", "FPS: ", 40f, Color.Green, TextAlignment.MiddleCenter);
+        // Bottom left, above the colour tray: clear of every button of the screens.
+        pill.Place(AnchorPreset.BottomLeft, 24f, 260f, 220f, 60f);
+        var label = pill.Object.AddLabel("FPS", "FPS: ", 34f, Color.Green, TextAlignment.MiddleCenter);
         label.Bold = true;
         label.Wrap = false;
         label.Object.Fill();

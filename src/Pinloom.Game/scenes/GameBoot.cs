@@ -58,6 +58,8 @@ public sealed class GameBoot : IDisposable
     {
         // The level in play comes back as it was on the next start.
         World.FindFirst<ResumeKeeper>()?.SaveNow();
+        // Results left on screen are banked as No Thanks would have.
+        World.FindFirst<UIController>()?.BankResults();
         Preferences.Flush();
         Services.Dispose();
         if (closeLog) Log.CloseFile();

@@ -12,6 +12,8 @@ public sealed class GameContent
     public PersonConfig People = new();
     public TextConfig Comments = new();
     public TextConfig Descriptions = new();
+    /// <summary>Every order the level pages have shipped in, to move an older save's page unlocks.</summary>
+    public PageLayouts PageLayouts = new();
 
     /// <summary>
     /// Reads every catalogue from the content folder; a missing one is logged and left empty. The catalogues with
@@ -29,6 +31,7 @@ public sealed class GameContent
             BoardSkins = BoardSkinCatalogue.Load("Catalogues/BoardSkins"),
             Comments = Resources.LoadJson<TextConfig>("Catalogues/Comments") ?? Missing<TextConfig>("Comments"),
             Descriptions = Resources.LoadJson<TextConfig>("Catalogues/Descriptions") ?? Missing<TextConfig>("Descriptions"),
+            PageLayouts = Resources.LoadJson<PageLayouts>("Catalogues/PageLayouts") ?? Missing<PageLayouts>("PageLayouts"),
         };
         content.ThreadSkins = threadSkins.GetAwaiter().GetResult();
         content.People = people.GetAwaiter().GetResult();

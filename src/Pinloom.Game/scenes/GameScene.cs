@@ -2,7 +2,7 @@ using Pinloom.Engine;
 
 namespace Pinloom;
 
-/// <summary>The game scene, built in code: camera and board, the thread, sound, screens, the facade, the driver, the pin hints and the keyboard and controller.</summary>
+/// <summary>The game scene, built in code: camera and board, the thread, sound, screens, the facade, the driver, the pin hints, the hints and the keyboard and controller.</summary>
 public static class GameScene
 {
     public const string Name = "Game";
@@ -14,6 +14,9 @@ public static class GameScene
     {
         options ??= new GameSceneOptions();
         Layers.Define(PlayerLayer, PlayerLayerName);
+
+        // Before anything reads the save: an older save's page unlocks move to today's pages.
+        scene.Add(PageUnlockMigration.Create(content.Levels, content.PageLayouts));
 
         if (options.Services != null) scene.Add(options.Services());
         scene.Add(DeviceRig.Create());
@@ -39,8 +42,10 @@ public static class GameScene
         });
         scene.Add(driver);
         scene.Add(PinHintsRig.Create(manager, ui.gameView));
+        scene.Add(HintsRig.Create(manager, ui));
         scene.Add(GalleryRig.Create(manager, ui, options.DataFolder));
         ControlsRig.AddTo(scene, manager, ui);
+        ui.gameView.Object.AddComponent(new TraySelection { gameView = ui.gameView });
         if (options.OwnBoards is { } own) scene.Add(CreatorRig.Create(manager, ui, own));
     }
 }

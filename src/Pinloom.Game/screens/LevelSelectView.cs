@@ -79,12 +79,15 @@ public sealed class LevelSelectView : Component
         }
 
         if (lockPanel.ActiveSelf) return;
+        // Every finished board stays playable, and the first one not finished is the next to play.
+        var nextOpened = false;
         for (var i = 0; i < group.Count; i++)
         {
-            var likes = StoredValues.Likes(group.GetLevel(i).Name, PrefKeys.LevelSelectLikes);
+            var finished = StoredValues.Likes(group.GetLevel(i).Name, PrefKeys.LevelSelectLikes).Number >= 1;
+            if (!finished && nextOpened) continue;
+            nextOpened |= !finished;
             buttonLocks[i].SetActive(false);
             stageBtns[i].Interactable = true;
-            if (likes.Number < 1) break;
         }
     }
 

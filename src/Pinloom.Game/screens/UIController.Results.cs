@@ -8,6 +8,14 @@ public sealed partial class UIController
 
     static SDKInitializer? Facade => SDKInitializer.Instance;
 
+    // The level on the results screen until it is banked: its preference key's board name, and its display name.
+    readonly record struct FinishedLevel(string Board, bool OwnBoard, string Name);
+
+    FinishedLevel? unbanked;
+
+    /// <summary>Raised once the results on screen are banked, before the next level is asked for.</summary>
+    public event Action? ResultsBanked;
+
     void OnDone()
     {
         resultsStep++;
@@ -37,8 +45,10 @@ public sealed partial class UIController
 
         stageCompleteView.RewardedVidCoins.Text = GroupedNumber.Format(2 * totalCoins);
         stageCompleteView.CoinsTotal.Text = "0";
-        StartRoutine(CountTo(0f, driver.wallet.StandardCurrency, stageCompleteView.CoinsTotal, 1.5f, 0.5f, "", ""));
+        StopRoutine(resultsCoinsCount);
+        resultsCoinsCount = StartRoutine(CountTo(0f, driver.wallet.StandardCurrency, stageCompleteView.CoinsTotal, 1.5f, 0.5f, "", ""));
         UpdateCoinText();
+        unbanked = new FinishedLevel(level!.Object.Name, driver.ownBoard != null, levelName);
     }
 
     public void UpdateCoinText()
@@ -133,10 +143,22 @@ public sealed partial class UIController
     void OnNoThanks()
     {
         resultsStep++;
+        BankResults(moveOn: true);
+    }
+
+    /// <summary>
+    /// Banks the results on screen (the coins, the level's likes and the total, the onboarding flag) if they are not
+    /// banked yet, and with <paramref name="moveOn"/> asks for the next level. However the player leaves the results
+    /// screen (No Thanks, a board chosen on the level select, the window closed), the level is banked once.
+    /// </summary>
+    public bool BankResults(bool moveOn = false)
+    {
+        if (unbanked is not { } finished) return false;
+        unbanked = null;
         // Everything stored is read before anything changes, so a bad value cannot stop the screen half way.
         var unique = StoredValues.Count(PrefKeys.UniqueLevelsCompleted, 0);
         var driver = GameManager.Instance;
-        var key = driver.ownBoard != null ? OwnBoardLikes.Key(level!.Object.Name, driver) : PrefKeys.LevelLikes(level!.Object.Name);
+        var key = finished.OwnBoard ? OwnBoardLikes.Key(finished.Board, driver) : PrefKeys.LevelLikes(finished.Board);
         var stored = StoredValues.LikesText(key, PrefKeys.ResultsLevelLikes);
         var levelLikes = NumberFormatter.Abbreviate(stored, (int)likesReceived);
 
@@ -147,9 +169,12 @@ public sealed partial class UIController
         GameEvents.Publish(new GameEvents.AddToWallet(totalCoins, null));
         Preferences.SetString(key, levelLikes.ToString());
         Preferences.SetString(PrefKeys.TotalLikes, Json.Serialize(TotalLikes()));
-        GameEvents.Publish(new GameEvents.NextLevel());
+        ResultsBanked?.Invoke();
+        if (moveOn) GameEvents.Publish(new GameEvents.NextLevel());
 
-        Facade?.SendFBEvent("Level Complete", new() { ["Level"] = levelName, ["Rank"] = score }, false);
+        // The name of the level finished, not of the one the next level's start may have put on the board meanwhile.
+        Facade?.SendFBEvent("Level Complete", new() { ["Level"] = finished.Name, ["Rank"] = score }, false);
+        return true;
     }
 
     // Only the number part of each level's likes is added; its suffix is not applied.

@@ -146,6 +146,27 @@ public class CommandLineTests
         Assert.Contains("--size <WxH>", output);
     }
 
+    [Fact]
+    public void Every_option_the_help_prints_is_in_the_READMEs_command_line_table()
+    {
+        var (_, _, output, _) = Parse("--help");
+        var options = System.Text.RegularExpressions.Regex.Matches(output, @"(?<=^|[\s,])--?[a-z][a-z-]*(?=[\s,<]|$)", System.Text.RegularExpressions.RegexOptions.Multiline)
+            .Select(m => m.Value).Distinct().ToList();
+        Assert.Contains("--import", options);
+
+        var readme = File.ReadAllText(Path.Combine(RepoRoot(), "README.md"));
+        var section = readme[readme.IndexOf("## Command line", StringComparison.Ordinal)..];
+        var rows = string.Join("\n", section.Split('\n').Where(l => l.StartsWith("| `-", StringComparison.Ordinal)).Select(l => l.Split('|')[1]));
+        Assert.All(options, o => Assert.Matches($@"(?<![a-z-]){o}(?![a-z-])", rows));
+    }
+
+    static string RepoRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Pinloom.sln"))) return dir.FullName;
+        throw new DirectoryNotFoundException("no Pinloom.sln above the test's folder");
+    }
+
     [Theory]
     [InlineData("540x960", 540, 960)]
     [InlineData(" 1080X1920 ", 1080, 1920)]

@@ -42,6 +42,13 @@ public sealed class DataFolderTests : IDisposable
     [InlineData("services-pipe")]
     [InlineData("settings-folder")]
     [InlineData("trace-folder")]
+    [InlineData("trace-unwritable")]
+    [InlineData("log-pipe")]
+    [InlineData("app-events-pipe")]
+    [InlineData("attribution-events-pipe")]
+    [InlineData("lock-folder")]
+    [InlineData("lock-pipe")]
+    [InlineData("lock-unopenable")]
     [InlineData("shots-file")]
     public void A_path_the_host_cannot_use_is_named_in_one_line_and_exit_1(string fault)
     {
@@ -78,12 +85,65 @@ public sealed class DataFolderTests : IDisposable
                 Directory.CreateDirectory(named = Path.Combine(data, "trace"));
                 args.AddRange(["--trace-input", "trace"]);
                 break;
+            case "trace-unwritable":
+                args.AddRange(["--trace-input", named = "/proc/pinloom-trace"]);
+                break;
+            case "log-pipe":
+                Run("mkfifo", named = Path.Combine(data, GameSession.LogFileName));
+                break;
+            case "app-events-pipe":
+                Run("mkfifo", named = Path.Combine(data, LocalAppEvents.FileName));
+                break;
+            case "attribution-events-pipe":
+                Run("mkfifo", named = Path.Combine(data, LocalAttribution.FileName));
+                break;
+            case "lock-folder":
+                Directory.CreateDirectory(named = Path.Combine(data, Engine.DataFolderLock.FileName));
+                break;
+            case "lock-pipe":
+                Run("mkfifo", named = Path.Combine(data, Engine.DataFolderLock.FileName));
+                break;
+            case "lock-unopenable":
+                // Unreadable even to root, as another user's lock file is to the player.
+                File.CreateSymbolicLink(named = Path.Combine(data, Engine.DataFolderLock.FileName), "/proc/sys/vm/drop_caches");
+                break;
             default:
                 File.WriteAllText(named = At("shots"), "x");
                 args = ["--autoplay", "--levels", "1", "--level-shots", named, "--data-dir", data];
                 break;
         }
         AssertOneLineRefusal(Host([.. args]), named);
+    }
+
+    [Theory]
+    [InlineData("out-file", 2, "is a file")]
+    [InlineData("out-unwritable", 1, "could not be written")]
+    [InlineData("no-temporary-folder", 1, "no temporary folder")]
+    public void An_export_that_cannot_write_its_files_says_why_in_one_line(string fault, int exitCode, string why)
+    {
+        var output = At("exports");
+        var environment = new Dictionary<string, string?>();
+        switch (fault)
+        {
+            case "out-file":
+                File.WriteAllText(output, "x");
+                break;
+            case "out-unwritable":
+                output = "/proc/pinloom-exports";
+                break;
+            default:
+                environment["TMPDIR"] = At("missing/tmp");
+                break;
+        }
+
+        var run = HostProcess.Run(["--export-level", "Heart", "--out", output], environment, timeoutSeconds: 120);
+
+        Assert.False(run.TimedOut, "the export hung");
+        Assert.Equal(exitCode, run.ExitCode);
+        var line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => !l.StartsWith('['));
+        Assert.StartsWith("Pinloom: ", line);
+        Assert.Contains(why, line);
+        Assert.DoesNotContain("   at ", run.Error);
     }
 
     [Fact]

@@ -48,6 +48,19 @@ public sealed class QualityWindowTests(ITestOutputHelper output) : IDisposable
         Assert.True(highBlock < 40, $"quality 5: a block differs by {highBlock} from quality 2's picture");
     }
 
+    [Fact]
+    public void At_the_default_quality_the_frames_after_the_first_are_drawn_supersampled()
+    {
+        if (!WindowTestGate.Ready(output, "xvfb-run")) return;
+        // No screenshot: one draws its frame at full scale whatever the frames before it did.
+        var result = HostProcess.RunUnderXvfb($"dotnet \"$HOST\" --demo --data-dir '{data}' --size 540x960 --frames 5");
+        output.WriteLine($"exit {result.ExitCode}\n{result.Error}");
+        Assert.Equal(0, result.ExitCode);
+        var (width, height) = ScaledScene.TargetSize(540, 960, ScaledScene.Factor(QualitySettings.Levels[HostOptions.DefaultQuality]));
+        Assert.True(width > 540 && height > 960);
+        Assert.Contains($"The 3D pass is drawn off screen at {width}x{height} for the window's 540x960.", result.Error);
+    }
+
     static int WorstBlock(Color32[] a, Color32[] b)
     {
         const int block = 20;

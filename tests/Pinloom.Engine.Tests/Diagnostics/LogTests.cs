@@ -112,6 +112,24 @@ public sealed class LogTests : IDisposable
         Assert.StartsWith($"[error] Log file {folder.Path} cannot be written:", errors[0]);
     }
 
+    [Fact]
+    public async Task A_pipe_in_place_of_the_log_file_is_left_out_with_one_line_instead_of_waiting_for_a_reader()
+    {
+        var pipe = folder["pinloom.log"];
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", pipe)!) mkfifo.WaitForExit();
+        string[] errors = [];
+        var opening = Task.Run(() => errors = WithStandardError(() => Assert.False(Log.OpenFile(pipe))));
+        await opening.WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.StartsWith($"[error] Log file {pipe} cannot be written: it is not a regular file (a pipe)", Assert.Single(errors));
+    }
+
+    [Fact]
+    public void Control_characters_from_a_file_name_are_escaped_so_an_entry_stays_one_plain_line()
+    {
+        var errors = WithStandardError(() => Log.Warning("Could not read \"a\0b\u001b[31mc\u2028d.png\""));
+        Assert.Equal(["[warning] Could not read \"a\\0b\\u001b[31mc | d.png\""], errors);
+    }
+
     static string[] WithStandardError(Action action)
     {
         var previous = Console.Error;

@@ -1,6 +1,3 @@
-using Pinloom.Engine;
-using Pinloom.Engine.Testing;
-
 namespace Pinloom.Tests;
 
 /// <summary>
@@ -13,34 +10,15 @@ public class FullRunTests
     [Fact]
     public void The_bot_finishes_every_shipped_level_played_one_after_another()
     {
-        var folder = Directory.CreateTempSubdirectory("pinloom-fullrun-").FullName;
-        GameEvents.Dispose();
-        SDKInitializer.ResetStatics();
-        Resources.Reset();
-        Screen.SetSize(1080, 1920);
-        var world = new World();
-        var boot = GameBoot.Start(world, new GameBootOptions { DataFolder = folder, SkipBoot = true, Seed = 7 });
+        using var game = new ShippedBoot();
         var report = new StringWriter();
-        try
+        var run = (AutoplayRun)game.World.Attach(new Pinloom.Engine.SceneObject("Autoplay")).AddComponent(new AutoplayRun
         {
-            var run = (AutoplayRun)world.Attach(new SceneObject("Autoplay")).AddComponent(new AutoplayRun
-            {
-                levels = AutoplayRun.AllLevels(boot.Content.Levels),
-                output = report,
-            });
+            levels = AutoplayRun.AllLevels(game.Boot.Content.Levels),
+            output = report,
+        });
 
-            Assert.True(new Harness(world).StepUntil(() => run.IsFinished, 400_000), report.ToString());
-            Assert.True(run.Solved == run.Played, report.ToString());
-        }
-        finally
-        {
-            boot.Dispose();
-            GameEvents.Dispose();
-            SDKInitializer.ResetStatics();
-            Haptics.Use(SilentHaptics.Instance);
-            Preferences.Use(new MemoryPreferenceStore());
-            Resources.Reset();
-            Directory.Delete(folder, recursive: true);
-        }
+        Assert.True(game.Harness.StepUntil(() => run.IsFinished, 400_000), report.ToString());
+        Assert.True(run.Solved == run.Played, report.ToString());
     }
 }

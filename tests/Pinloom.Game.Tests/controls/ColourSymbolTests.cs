@@ -70,4 +70,27 @@ public class ColourSymbolTests
         Assert.False(pins.glyphs.Visible);
         Assert.Equal(3, symbols.TrayGlyphs.Count(g => g.Object.ActiveInHierarchy));
     }
+
+    [Fact]
+    public void A_second_click_on_the_switch_takes_every_glyph_away_again_and_saves_it_off()
+    {
+        using var bed = new KeysBed();
+        var symbols = bed.Game.World.FindFirst<ScreenSymbols>()!;
+        var pins = bed.Game.World.FindFirst<PinSymbols>()!;
+        bed.UI.settingsView.Show();
+        bed.Game.Harness.Step();
+        var at = bed.UI.settingsView.ColourSymbols.Object.Rect().ScreenRect.Center;
+        bed.Game.Harness.Click(at);
+        bed.Game.Harness.Step(2);
+        Assert.Equal(1, bed.Game.Prefs.GetInt(PrefKeys.ColourSymbols, 0));
+
+        bed.Game.Harness.Click(at);
+        bed.UI.settingsView.Hide();
+        bed.Game.Harness.Step(2);
+
+        Assert.Equal(0, bed.Game.Prefs.GetInt(PrefKeys.ColourSymbols, 1));
+        Assert.DoesNotContain(symbols.TrayGlyphs, g => g.Object.ActiveInHierarchy);
+        Assert.DoesNotContain(symbols.CardGlyphs, g => g.Object.ActiveInHierarchy);
+        Assert.False(pins.glyphs.Visible);
+    }
 }

@@ -64,7 +64,9 @@ public class GamepadTests
         bed.Tap(PadButton.East);
         Assert.False(bed.UI.settingsView.bg.ActiveSelf);
 
+        // A still presses the focused reset; once the player steers, the focus is put away and A means Done.
         bed.ThreadAll();
+        bed.Stick(new System.Numerics.Vector2(0.5f, 0f), 2);
         bed.Tap(PadButton.South, 30);
         Assert.Single(done);
         Assert.Single(resets);

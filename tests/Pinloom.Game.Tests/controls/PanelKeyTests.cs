@@ -40,6 +40,26 @@ public class PanelKeyTests
     }
 
     [Fact]
+    public void While_a_video_plays_over_the_level_select_its_keys_leave_the_screen_below_alone()
+    {
+        using var bed = new ScreensBed(ScreensBed.Returning);
+        bed.Game.Harness.Step(2);
+        Assert.True(ScreensShowcase.Open(bed.Game.World, "levels"));
+        bed.Step(0.5f);
+        bed.Tap(bed.Levels.NextPage);
+        bed.ReadyVideo();
+        bed.Tap(bed.Levels.Unlock);
+        Assert.Equal(0f, bed.TimeScale);
+
+        bed.Game.Tap(Key.Escape, 3);
+        bed.Game.Tap(PadButton.East, 3);
+        bed.Game.Tap(Key.Tab, 3);
+
+        Assert.True(bed.Levels.bg.ActiveSelf);
+        Assert.False(bed.Game.World.FindFirst<FocusRing>()!.IsShown);
+    }
+
+    [Fact]
     public void The_controls_panel_opens_from_the_settings_lists_every_control_and_Esc_goes_back_to_the_settings()
     {
         using var bed = new ScreensBed(ScreensBed.Returning);

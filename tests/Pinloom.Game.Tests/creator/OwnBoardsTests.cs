@@ -98,6 +98,36 @@ public sealed class OwnBoardsTests : IDisposable
         Assert.True(game.Harness.StepUntil(() => game.Level?.Object.Name == "mushroom"));
     }
 
+    /// <summary>Imports <paramref name="file"/> in a started game and waits for the job to end.</summary>
+    static async Task<OwnBoardsController> Imported(TestGame game, string file)
+    {
+        game.Harness.Step(5);
+        var own = game.World.FindFirst<OwnBoardsController>()!;
+        own.Import(file);
+        // Not a measure of time: a job stuck for good fails here instead of holding up the whole run.
+        await Task.Run(own.Job!.Wait).WaitAsync(TimeSpan.FromMinutes(2));
+        game.Harness.Step();
+        return own;
+    }
+
+    [Fact]
+    public async Task A_photo_of_almost_nothing_is_told_on_screen_with_a_closer_crop_to_try()
+    {
+        var file = Photos.Save(data, "meadow", Photos.Meadow());
+        using var game = Start();
+        var own = await Imported(game, file);
+        Assert.True(own.view.Showing(own.view.messagePanel));
+        Assert.Contains("almost empty", own.Message);
+        Assert.True(own.view.messageCrop.Object.ActiveSelf);
+
+        own.view.messageCrop.OnClick.Invoke();
+        var job = Assert.IsType<BoardImportJob>(own.Job);
+        Assert.True(own.view.Showing(own.view.progressPanel));
+        job.Cancel();
+        game.Harness.Step();
+        Assert.False(own.view.messageCrop.Object.ActiveSelf);
+    }
+
     [Theory]
     [InlineData("notes.png", "\"notes.png\" is not a picture this game can read")]
     [InlineData("pipe.png", "\"pipe.png\" is not a regular file (a pipe)")]
@@ -107,12 +137,7 @@ public sealed class OwnBoardsTests : IDisposable
         if (name == "pipe.png") Pictures.Pipe(data, name);
         else File.WriteAllText(file, "not a picture");
         using var game = Start();
-        game.Harness.Step(5);
-        var own = game.World.FindFirst<OwnBoardsController>()!;
-        own.Import(file);
-        // Not a measure of time: a job stuck for good fails here instead of holding up the whole run.
-        await Task.Run(own.Job!.Wait).WaitAsync(TimeSpan.FromMinutes(2));
-        game.Harness.Step();
+        var own = await Imported(game, file);
         Assert.Null(own.Job);
         Assert.True(own.view.Showing(own.view.messagePanel));
         Assert.Contains(says, own.Message);

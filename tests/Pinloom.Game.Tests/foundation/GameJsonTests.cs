@@ -22,6 +22,7 @@ public class GameJsonTests
             { typeof(ThreadSkinCatalogue.File), "Catalogues/ThreadSkins.json" },
             { typeof(PinSkinCatalogue.File), "Catalogues/PinSkins.json" },
             { typeof(PeopleCatalogue.File), "Catalogues/People.json" },
+            { typeof(PageLayouts), "Catalogues/PageLayouts.json" },
             { typeof(ServicesSettings), "Config/Services.json" },
         };
         foreach (var level in Directory.GetFiles(Path.Combine(Content, "Levels"), "*.json"))

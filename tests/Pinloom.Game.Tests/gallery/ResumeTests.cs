@@ -48,6 +48,75 @@ public class ResumeTests : IDisposable
         Assert.False(File.Exists(SavedPath));
     }
 
+    [Fact]
+    public void The_restored_level_records_on_from_where_it_was_left_so_the_time_lapse_and_the_next_save_keep_the_earlier_play()
+    {
+        using (var game = ring.Start())
+        {
+            RingPlay.PlayFirstPart(game);
+            game.Harness.StepSeconds(3.5f);
+        }
+        var left = RecordingCodec.Read(File.ReadAllBytes(SavedPath), out _)!;
+
+        using var again = ring.Start();
+        var recording = RingPlay.Recorder(again).Current!;
+        Assert.Equal(left.Events, recording.Events.Take(left.Events.Count));
+        Assert.True(recording.LastStep >= left.LastStep);
+
+        PlayRest(again);
+        again.World.FindFirst<ResumeKeeper>()!.SaveNow();
+        var next = RecordingCodec.Read(File.ReadAllBytes(SavedPath), out _)!;
+        Assert.Equal(left.Events, next.Events.Take(left.Events.Count));
+        Assert.True(next.Events.Count > left.Events.Count);
+    }
+
+    [Fact]
+    public void An_unreadable_saved_level_is_one_warning_and_the_game_starts_without_it()
+    {
+        // Permission is refused even to root here, as a file of another user is to the player.
+        File.CreateSymbolicLink(SavedPath, "/proc/sys/vm/drop_caches");
+
+        using var game = ring.Start();
+        game.Harness.Step(5);
+
+        Assert.Single(game.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("not restored"));
+        Assert.DoesNotContain(game.Log.Entries, e => e.Level == LogLevel.Error);
+        Assert.True(game.Rope.interact);
+        Assert.Empty(game.Rope.ConnectedPoints);
+    }
+
+    [Fact]
+    public void Unfinished_saves_of_games_no_longer_running_are_cleared_at_start_and_a_running_game_s_kept()
+    {
+        using (var game = ring.Start())
+        {
+            RingPlay.PlayFirstPart(game);
+            game.Harness.StepSeconds(3.5f);
+        }
+        var whole = File.ReadAllBytes(SavedPath);
+        // Pids past the system's largest run nothing; a pipe left in place must not hold the start either.
+        var killed = $"{SavedPath}.4194305.tmp";
+        var pipe = $"{SavedPath}.4194306.tmp";
+        var running = $"{SavedPath}.{Environment.ProcessId}.tmp";
+        File.WriteAllBytes(killed, whole[..(whole.Length / 2)]);
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", pipe)!) mkfifo.WaitForExit();
+        File.WriteAllBytes(running, whole);
+        try
+        {
+            using var again = ring.Start();
+            again.Harness.Step(5);
+
+            Assert.False(File.Exists(killed));
+            Assert.False(File.Exists(pipe));
+            Assert.True(File.Exists(running));
+            Assert.True(again.Log.Contains("restored as it was"));
+        }
+        finally
+        {
+            File.Delete(running);
+        }
+    }
+
     static void PlayRest(TestGame game)
     {
         var finger = new Finger(game);

@@ -161,6 +161,33 @@ public class OnboardingGuideTests : IDisposable
     }
 
     [Fact]
+    public void Once_every_pin_is_wound_the_hand_taps_Done_and_goes_back_round_when_a_pin_comes_free()
+    {
+        using var game = Start("Ring");
+        game.Harness.StepUntil(() => Hint(game).handObj.ActiveInHierarchy);
+        var hand = Hint(game).handObj;
+        var label = game.World.FindFirst<OnboardingGuide>()!.caption.GetComponentInChildren<Label>()!;
+        var done = game.Driver.uiController.gameView.Done;
+        var pins = game.Level!.pins;
+
+        foreach (var pin in pins) pin.SetRope(game.Rope.lineRenderer, Colors.Red);
+        game.Harness.Step(3);
+        Assert.True(done.Object.ActiveInHierarchy);
+        Assert.Equal(OnboardingGuide.DoneInstruction, label.Text);
+        for (var t = 0f; t < HandTrace.Period; t += 0.25f)
+        {
+            game.Harness.StepSeconds(0.25f);
+            Assert.True(Vector2.Distance(ScreenOf(hand), done.Object.Rect().ScreenRect.Center) < 2f, "the hand is off the Done button");
+        }
+
+        pins[0].RemoveRope(game.Rope.lineRenderer);
+        game.Harness.Step(3);
+        Assert.Equal(OnboardingGuide.Instruction, label.Text);
+        var board = pins.Select(p => game.ScreenOf(p.Transform.Position + Vector3.UnitY * BoardFactory.ThreadHeight)).ToList();
+        Assert.True(OutsideAll(ScreenOf(hand), board) && !done.Object.Rect().ContainsScreenPoint(ScreenOf(hand)));
+    }
+
+    [Fact]
     public void A_player_past_onboarding_never_sees_the_instruction()
     {
         using var game = Start("Ring", obDone: 1);

@@ -6,7 +6,7 @@ namespace Pinloom.Tests.Guidance;
 public class PinRingTests
 {
     [Fact]
-    public void Each_ring_shows_whether_its_pin_is_bare_holds_a_wanted_colour_or_only_wrong_ones()
+    public void Each_ring_shows_whether_its_pin_is_bare_holds_a_wanted_colour_or_still_misses_it()
     {
         using var board = new HintBoard();
         board.Lay(1, Colors.Red);
@@ -17,12 +17,12 @@ public class PinRingTests
 
         var rings = board.ColorsByPin(board.Hints.rings.Mesh!);
         var lit = Rgb(PinRingLook.RimColor);
-        var cross = Rgb(PinRingLook.CrossColor);
+        var missing = Rgb(PinRingLook.MissingEdge);
         var bareRed = Rgb(PinRingLook.Deeper(Palette(Colors.Red)));
         var litRed = Rgb(PinRingLook.Vivid(Palette(Colors.Red)));
         var litCyan = Rgb(PinRingLook.Vivid(Palette(Colors.Cyan)));
-        // pin, look, drawn: lit rim, cross, bare red arc, lit red, lit cyan
-        var cases = new (int Pin, PinLook Look, bool Rim, bool Cross, bool BareRed, bool LitRed, bool LitCyan)[]
+        // pin, look, drawn: lit rim, missing mark, bare red arc, lit red, lit cyan; an extra colour is never marked
+        var cases = new (int Pin, PinLook Look, bool Rim, bool Missing, bool BareRed, bool LitRed, bool LitCyan)[]
         {
             (0, PinLook.Bare, false, false, true, false, false),
             (1, PinLook.Lit, true, false, false, true, false),
@@ -35,8 +35,8 @@ public class PinRingTests
         {
             var drawn = rings[c.Pin];
             Assert.True(c.Look == board.Hints.LookOf(board.Pins[c.Pin]), $"pin {c.Pin}");
-            Assert.True(c == (c.Pin, c.Look, drawn.Contains(lit), drawn.Contains(cross), drawn.Contains(bareRed), drawn.Contains(litRed), drawn.Contains(litCyan)),
-                $"pin {c.Pin} is drawn as rim {drawn.Contains(lit)}, cross {drawn.Contains(cross)}, bare red {drawn.Contains(bareRed)}, lit red {drawn.Contains(litRed)}, lit cyan {drawn.Contains(litCyan)}");
+            Assert.True(c == (c.Pin, c.Look, drawn.Contains(lit), drawn.Contains(missing), drawn.Contains(bareRed), drawn.Contains(litRed), drawn.Contains(litCyan)),
+                $"pin {c.Pin} is drawn as rim {drawn.Contains(lit)}, missing {drawn.Contains(missing)}, bare red {drawn.Contains(bareRed)}, lit red {drawn.Contains(litRed)}, lit cyan {drawn.Contains(litCyan)}");
         }
 
         board.Lift(1, Colors.Red);

@@ -74,6 +74,8 @@ public class BadStoredValuesTests
     [Theory]
     [InlineData(PrefKeys.PinSkin, -1)]
     [InlineData(PrefKeys.PinSkin, 1000)]
+    [InlineData(PrefKeys.PinSkin, 2)]
+    [InlineData(PrefKeys.RopeSkin, 2)]
     [InlineData(PrefKeys.RopeSkin, -1)]
     [InlineData(PrefKeys.RopeSkin, 1000)]
     [InlineData(PrefKeys.UniqueLevelsCompleted, -40)]
@@ -96,6 +98,9 @@ public class BadStoredValuesTests
     [InlineData("NaN  ")]
     [InlineData("1e308 K")]
     [InlineData("-7  ")]
+    [InlineData("Infinity  ")]
+    [InlineData("Infinity")]
+    [InlineData("NaN")]
     public void Bad_likes_on_the_level_played_and_on_another_are_read_as_none_and_No_Thanks_banks_once(string likes)
     {
         using var bed = new ScreensBed(p =>
@@ -121,6 +126,8 @@ public class BadStoredValuesTests
     [InlineData("{\"number\": 1e300, \"abbreviation\": 0}")]
     [InlineData("{\"number\": 5, \"abbreviation\": 40}")]
     [InlineData("not json")]
+    [InlineData("{\"number\": \"Infinity\", \"abbreviation\": 0}")]
+    [InlineData("{\"number\": \"-Infinity\", \"abbreviation\": 0}")]
     public void A_bad_likes_total_reads_as_none(string total)
     {
         var store = new MemoryPreferenceStore();

@@ -44,6 +44,30 @@ public class LevelSelectTests
     }
 
     [Fact]
+    public void After_the_onboarding_the_game_plays_the_page_in_the_order_the_level_select_opens_it()
+    {
+        using var bed = new ScreensBed();
+        foreach (var expected in new[] { "A0", "A1" })
+        {
+            bed.FinishLevel();
+            bed.Tap(bed.Results.Save);
+            bed.Tap(bed.Results.NoThanks);
+            bed.Step(0.5f);
+            Assert.Equal(expected, bed.Game.Level!.Object.Name);
+        }
+        bed.Tap(bed.GameView.Settings);
+        bed.Tap(bed.UI.settingsView.Levels);
+        Assert.Equal([true, true, false, false, false], Playable(bed)); // A0 finished, A1 in play
+    }
+
+    [Fact]
+    public void Boards_finished_out_of_page_order_stay_playable_beside_the_first_unfinished_one()
+    {
+        using var bed = Open(Returning(("A1", "150  "), ("A2", "163  ")));
+        Assert.Equal([true, true, true, false, false], Playable(bed));
+    }
+
+    [Fact]
     public void A_fresh_page_offers_only_its_first_level()
     {
         using var bed = Open(Returning());

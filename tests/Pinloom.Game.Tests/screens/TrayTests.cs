@@ -54,6 +54,28 @@ public class TrayTests
     }
 
     [Fact]
+    public void The_tray_marks_the_colour_the_thread_is_laid_in_and_only_that_one()
+    {
+        using var bed = new ScreensBed(ScreensBed.Returning);
+        bed.Tap(bed.UI.homeView.Play);
+        bed.Step(0.5f);
+        var marks = bed.Game.World.FindFirst<TraySelection>()!.Marks;
+        int[] Marked() => Enumerable.Range(0, marks.Count).Where(i => marks[i].Object.ActiveInHierarchy).ToArray();
+        GameEvents.Publish(new GameEvents.LevelColors([Colors.Red, Colors.Cyan, Colors.Green]));
+        bed.Game.Level!.availableColors.AddRange([Colors.Cyan, Colors.Green]);
+        bed.Step(0.1f);
+        Assert.Equal([0], Marked());
+
+        bed.Game.Harness.Click(((IPlayControls)bed.GameView).ColorButton(Colors.Green)!.Value);
+        bed.Step(0.5f);
+        Assert.Equal([2], Marked());
+
+        bed.Tap(bed.GameView.Reset);
+        bed.Step(0.5f);
+        Assert.Equal([0], Marked());
+    }
+
+    [Fact]
     public void A_finger_over_a_tray_button_neither_steers_the_thread_nor_hides_or_shows_the_tray()
     {
         using var bed = new ScreensBed(ScreensBed.Returning);

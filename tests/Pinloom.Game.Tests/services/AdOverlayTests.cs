@@ -101,6 +101,45 @@ public sealed class AdOverlayTests : IDisposable
         Assert.Equal(expected, heard);
     }
 
+    public static TheoryData<Key?, PadButton?> CloseKeys => new()
+    {
+        { Key.Escape, null }, { Key.Enter, null }, { Key.Space, null }, { null, PadButton.East }, { null, PadButton.South },
+    };
+
+    void Press(Key? key, PadButton? pad)
+    {
+        if (key is { } k) world.Input.QueueKeyTap(k);
+        if (pad is { } p) world.Input.QueuePadTap(p);
+        harness.Step(2);
+    }
+
+    [Theory]
+    [MemberData(nameof(CloseKeys))]
+    public void The_keys_and_the_pad_close_an_interstitial_as_its_button_does_once_it_may_close(Key? key, PadButton? pad)
+    {
+        ShowLoaded(AdFormat.Interstitial);
+        Press(key, pad);
+        Assert.NotNull(services.Mediation.Current);
+
+        harness.StepSeconds(3.1f);
+        Press(key, pad);
+
+        Assert.Null(services.Mediation.Current);
+        Assert.Equal(["hidden ad"], heard);
+    }
+
+    [Fact]
+    public void Confirming_never_skips_a_rewarded_video_but_Esc_does()
+    {
+        ShowLoaded(AdFormat.Rewarded);
+        Press(Key.Enter, null);
+        Press(null, PadButton.South);
+        Assert.NotNull(services.Mediation.Current);
+
+        Press(Key.Escape, null);
+        Assert.Equal(["hidden ad"], heard);
+    }
+
     [Fact]
     public void A_tap_on_the_advert_itself_is_a_click()
     {

@@ -49,6 +49,12 @@ public static class LevelPages
         root["levelGroups"] = groups;
         File.WriteAllText(catalogue, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n");
         Console.Write(Table(pages, required));
+        var layouts = Path.Combine(resources, "Catalogues", "PageLayouts.json");
+        if (PageLayoutRows.AddIfNew(layouts, pages.Select(p => (IReadOnlyList<string>)p.Select(l => l.Name).ToList()).ToList()))
+        {
+            Console.Error.WriteLine("pages: a new page order, added as the last row of PageLayouts.json");
+        }
+
         return 0;
     }
 

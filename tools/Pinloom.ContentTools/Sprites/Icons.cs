@@ -37,6 +37,7 @@ public static class Icons
         yield return Icon("Yarn", "ball of yarn, for the thread skins tab", Yarn);
         yield return Icon("Pin", "push pin, for the pin skins tab", Pin);
         yield return Icon("Board", "framed board with pins and a thread, for the boards tab", Board);
+        yield return Icon("Bulb", "light bulb for a hint", Bulb);
         yield return Icon("Plus", "plus", c => c.Fill(Union(Capsule(48, 22, 48, 74, 8), Capsule(22, 48, 74, 48, 8)), ColorF.White));
     }
 
@@ -68,6 +69,15 @@ public static class Icons
         var (tx, ty) = (-MathF.Sin(end), MathF.Cos(end));
         var (nx, ny) = (MathF.Cos(end), MathF.Sin(end));
         c.Fill(Round(Polygon((px + tx * 17, py + ty * 17), (px + nx * 13 - tx * 2, py + ny * 13 - ty * 2), (px - nx * 13 - tx * 2, py - ny * 13 - ty * 2)), 2.5f), ColorF.White);
+    }
+
+    private static void Bulb(Canvas c)
+    {
+        // Glass with a neck, two bands of the screw base and a small cap; a gap keeps the glass apart from the base.
+        var glass = Union(Circle(48, 38, 24), Round(Polygon((34, 50), (62, 50), (57, 66), (39, 66)), 2));
+        c.Fill(Subtract(glass, Rect(20, 64, 76, 70)), ColorF.White);
+        c.Fill(Union(Rect(37, 70, 59, 75, 2.5f), Rect(38, 78, 58, 83, 2.5f), Rect(43, 85, 53, 89, 2.5f)), ColorF.White);
+        c.Erase(Arc(48, 38, 15, 3f, 200 * deg, 260 * deg));
     }
 
     private static void Lock(Canvas c, bool open)

@@ -5,7 +5,8 @@ namespace Pinloom;
 
 /// <summary>
 /// Moves the onboarding hand round a loop on the board, as the finger should go: it fades in at the loop's start,
-/// goes once round and fades out there, then goes round again. Every showing starts again from the start.
+/// goes once round and fades out there, then goes round again. Every showing starts again from the start. Pointed at
+/// a button, it appears on it, presses down and fades, again and again.
 /// </summary>
 public sealed class HandTrace : Component
 {
@@ -20,12 +21,23 @@ public sealed class HandTrace : Component
     public RectTransform area = null!;
     public Image hand = null!;
     public BoardLoop? loop;
+    /// <summary>A button the hand taps instead of going round the loop.</summary>
+    public Button? target;
     public float clock;
 
     /// <summary>Follows a new loop from its start.</summary>
     public void Follow(BoardLoop path)
     {
         loop = path;
+        target = null;
+        clock = 0f;
+        Place();
+    }
+
+    /// <summary>Taps the button over and over, where it is on the screen.</summary>
+    public void PointAt(Button button)
+    {
+        target = button;
         clock = 0f;
         Place();
     }
@@ -57,6 +69,12 @@ public sealed class HandTrace : Component
         var leave = Math.Clamp((Period - t) / Rest, 0f, 1f);
         hand.Color = hand.Color with { A = appear * leave };
         Transform.LocalScale = Vector3.One * (PressScale + (1f - PressScale) * Easing.Apply(Ease.OutQuad, appear));
+        if (target != null)
+        {
+            if (area.ScreenPointToLocalPoint(target.Object.Rect().ScreenRect.Center, out var onButton))
+                ((RectTransform)Transform).AnchoredPosition = onButton - area.Rect.Center;
+            return;
+        }
         if (loop == null || loop.Points.Count == 0 || Object.World == null || Camera.Main(World) is not { } camera) return;
         var onBoard = loop.At(FractionAt(clock));
         // Where the thread's end is drawn: the player sees it go round the pins there.

@@ -6,7 +6,8 @@ namespace Pinloom;
 /// <summary>
 /// Draws the local ad mediation on its own canvases above the game: the banner strips, and the advert on screen as
 /// a dark full-screen panel with a title, a countdown and a close button. It follows the mediation each frame; the
-/// countdown comes from the advert's real-time clock, so it runs while the game's time scale is 0.
+/// countdown comes from the advert's real-time clock, so it runs while the game's time scale is 0. Esc and the pad's B
+/// close it as its button does once it may be closed, and so do Enter, Space and the pad's A when the button reads Close.
 /// </summary>
 public sealed class AdOverlay : Component
 {
@@ -52,6 +53,17 @@ public sealed class AdOverlay : Component
             if (shown != null) BuildPanel(shown);
         }
         if (shown != null) Refresh(shown);
+    }
+
+    // Late, after the game's own keys have passed over the paused game: the key that closes the advert does nothing else.
+    protected override void OnLateUpdate()
+    {
+        if (shown == null || CloseButton == null || !shown.CanClose) return;
+        var back = Input.GetKeyDown(Key.Escape) || Input.GetPadButtonDown(PadButton.East);
+        // Confirming never skips a reward still running: only a button that reads Close is confirmed.
+        var confirm = Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space) || Input.GetPadButtonDown(PadButton.South);
+        var closes = shown.Format == AdFormat.Interstitial || shown.RewardEarned;
+        if (back || confirm && closes) CloseButton.Press();
     }
 
     SceneObject CreateCanvas(string name, int order)

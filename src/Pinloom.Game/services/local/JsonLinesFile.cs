@@ -22,18 +22,27 @@ public sealed class JsonLinesFile
 
     public string Path { get; }
 
+    bool failing;
+
+    /// <summary>Appends the record's line; a file that cannot take it is said once, and once more when it takes lines again.</summary>
     public void Append(object record)
     {
         var line = JsonSerializer.Serialize(record, record.GetType(), options) + "\n";
         try
         {
+            // Opening a pipe to write waits for a reader, which would hold the frame for ever.
+            if (DataFile.AppendProblem(Path) is { } problem) throw new IOException($"{Path} {problem}");
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
             File.AppendAllText(Path, line);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Could not write to {Path}: {e.Message}");
+            if (!failing) Log.Warning($"Could not write to {Path} ({e.Message}); its lines are left out until it can be written.");
+            failing = true;
+            return;
         }
+        if (failing) Log.Info($"{Path} is written again.");
+        failing = false;
     }
 
     /// <summary>Every line read back as JSON; for tests and tools.</summary>
