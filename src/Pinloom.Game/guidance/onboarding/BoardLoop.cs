@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pinloom.Boards;
 
 namespace Pinloom;
 
@@ -39,16 +40,17 @@ public sealed class BoardLoop
 
     /// <summary>
     /// The way round a route's pins (x, z) as the thread end should go: outside the tips, in past the bays, the given
-    /// distance off them, starting from the pin nearest the player.
+    /// distance off them, starting straight below their centre like the loop round the outside.
     /// </summary>
     public static BoardLoop Along(IReadOnlyList<Vector2> route, float margin)
     {
         if (route.Count < 3) return Around(route, margin);
-        var first = Enumerable.Range(0, route.Count).MinBy(i => route[i].Y);
-        var pins = Enumerable.Range(0, route.Count).Select(k => route[(first + k) % route.Count]).Select(p => new Vector3(p.X, 0f, p.Y)).ToList();
+        var pins = route.Select(p => new Vector3(p.X, 0f, p.Y)).ToList();
         var lap = BotPath.Lap(pins, margin, 0f).Select(p => new Vector2(p.X, p.Z)).ToList();
-        lap.Add(lap[0]);
-        return new BoardLoop(lap.ToArray());
+        // Anticlockwise, as the loop round the outside runs.
+        if (Contours.SignedArea(lap) < 0f) lap.Reverse();
+        var centre = route.Aggregate(Vector2.Zero, (sum, p) => sum + p) / route.Count;
+        return new BoardLoop(StartingBelow(lap, centre));
     }
 
     /// <summary>The point a fraction of the way round (0 and 1 are the start); the start itself for an empty loop.</summary>
