@@ -124,10 +124,13 @@ public static class BotPath
     }
 
     /// <summary>One lap of a closed route as the end travels it: past each pin on the outer side of its bend, crossing the outline beside a pin where the bends change side.</summary>
-    public static List<Vector3> Lap(IReadOnlyList<Vector3> pins, float offset, float height)
+    public static List<Vector3> Lap(IReadOnlyList<Vector3> pins, float offset, float height) => LapByPin(pins, offset, height).SelectMany(p => p).ToList();
+
+    /// <summary>The same lap pin by pin: for each pin, the crossing on the way to it (where there is one) and the pass by it.</summary>
+    public static List<Vector3[]> LapByPin(IReadOnlyList<Vector3> pins, float offset, float height)
     {
         var n = pins.Count;
-        var lap = new List<Vector3>();
+        var lap = new List<Vector3[]>();
         if (n < 3) return lap;
         var orientation = Math.Sign(SignedArea(pins));
         if (orientation == 0) orientation = 1;
@@ -135,8 +138,8 @@ public static class BotPath
         for (var i = 0; i < n; i++)
         {
             var previous = (i - 1 + n) % n;
-            if (side[i] != side[previous]) lap.Add(Crossing(pins[previous], pins[i], side[i], offset, height));
-            lap.Add(Pass(pins, i, true, side[i], offset, height));
+            var pass = Pass(pins, i, true, side[i], offset, height);
+            lap.Add(side[i] != side[previous] ? [Crossing(pins[previous], pins[i], side[i], offset, height), pass] : [pass]);
         }
         return lap;
     }

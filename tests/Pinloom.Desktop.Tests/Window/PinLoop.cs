@@ -4,31 +4,24 @@ namespace Pinloom.Desktop.Tests;
 
 /// <summary>
 /// The loop a person drags the thread's end along to wind a ring of pins: onto the pin nearest the end, so the thread
-/// starts there, then out and once round the ring a little outside it, and on past the start.
+/// starts there, then once round the ring a little outside its tips and inside its bays, and on past the start.
 /// </summary>
 static class PinLoop
 {
     /// <summary>
-    /// The end's path in board coordinates, counter-clockwise: <paramref name="margin"/> outside the pins, going on past
-    /// the start by <paramref name="overshoot"/> of the ring's pins.
+    /// The end's path in board coordinates, counter-clockwise round the pins in the order they stand about their
+    /// middle: <paramref name="margin"/> outside the tips and inside the bays, going on past the start by
+    /// <paramref name="overshoot"/> of the ring's pins.
     /// </summary>
     public static List<Vector2> From(Vector2 end, IReadOnlyList<Vector2> pins, float margin, float overshoot)
     {
         var centre = pins.Aggregate(Vector2.Zero, (sum, p) => sum + p) / pins.Count;
         var ring = pins.OrderBy(p => MathF.Atan2(p.Y - centre.Y, p.X - centre.X)).ToList();
         var n = ring.Count;
-        var outside = Enumerable.Range(0, n).Select(i => ring[i] + Outward(ring[(i + n - 1) % n], ring[i], ring[(i + 1) % n], centre) * margin).ToList();
+        var lap = BotPath.LapByPin(ring.Select(p => new Vector3(p.X, 0f, p.Y)).ToList(), margin, 0f);
         var start = Enumerable.Range(0, n).MinBy(i => Vector2.DistanceSquared(ring[i], end));
         var laps = n + (int)MathF.Ceiling(n * overshoot);
-        return [ring[start], .. Enumerable.Range(0, laps + 1).Select(k => outside[(start + k) % n])];
-    }
-
-    // Square to the chord between the neighbours, away from the middle: the pin's own side of the ring.
-    static Vector2 Outward(Vector2 previous, Vector2 pin, Vector2 next, Vector2 centre)
-    {
-        var chord = next - previous;
-        var normal = Vector2.Normalize(new Vector2(chord.Y, -chord.X));
-        return Vector2.Dot(normal, pin - centre) >= 0f ? normal : -normal;
+        return [ring[start], .. Enumerable.Range(1, laps).SelectMany(k => lap[(start + k) % n]).Select(p => new Vector2(p.X, p.Z))];
     }
 
     /// <summary>Points along the polyline every <paramref name="step"/>, both ends included.</summary>
