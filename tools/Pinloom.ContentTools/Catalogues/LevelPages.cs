@@ -12,6 +12,8 @@ namespace Pinloom.ContentTools.Catalogues;
 public static class LevelPages
 {
     public const int PageCount = 6;
+    /// <summary>The first board after the onboarding one: its five inner corners teach threading a bay.</summary>
+    public const string InAndOutLesson = "Star";
     private const double BaseLikes = 150;
     private const double LikesPerFinishedLevel = BaseLikes * 0.01;
     /// <summary>How far above the expected likes a page's requirement sits at least: less than one replayed level.</summary>
@@ -32,6 +34,13 @@ public static class LevelPages
             .ToList();
         Rate(levels);
         var ordered = levels.Where(l => l.Name != onboarding).OrderBy(l => l.Difficulty).ThenBy(l => l.Name, StringComparer.Ordinal).ToList();
+        // After the onboarding loop round the outside comes the board that teaches going in and out of its bays.
+        if (ordered.FindIndex(l => l.Name == InAndOutLesson) is > 0 and var at)
+        {
+            var lesson = ordered[at];
+            ordered.RemoveAt(at);
+            ordered.Insert(0, lesson);
+        }
         var pages = Split(ordered, PageCount);
         var required = RequiredLikes(pages.Select(p => p.Count).ToList());
 
