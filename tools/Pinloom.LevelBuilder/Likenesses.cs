@@ -15,18 +15,10 @@ static class Likenesses
     public static List<PictureLikeness> OfPeople(string name, HumanTrial.Summary people)
     {
         var (level, picture) = Repo.Board(name);
-        return people.Results
-            .Select(r => ThreadFit.LikenessOfThreads(picture, level.pictureWidth, r.Threads.Select(t => ((int)t.Color, t.Line))))
-            .ToList();
+        return people.Results.Select(r => LaidLikeness.Of(picture, level.pictureWidth, r)).ToList();
     }
 
-    public static float Median(IEnumerable<float> values)
-    {
-        var sorted = values.Order().ToList();
-        if (sorted.Count == 0) return float.NaN;
-        var middle = sorted.Count / 2;
-        return sorted.Count % 2 == 1 ? sorted[middle] : (sorted[middle - 1] + sorted[middle]) / 2f;
-    }
+    public static float Median(IEnumerable<float> values) => LaidLikeness.Median(values);
 
     /// <summary>The colour its routes draw worst, e.g. "Red 0.42".</summary>
     public static string Weakest(PictureLikeness likeness) =>

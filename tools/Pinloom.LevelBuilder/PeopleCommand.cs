@@ -9,8 +9,7 @@ static class PeopleCommand
         var failed = 0;
         foreach (var name in Repo.Names(names, "Levels", ".json"))
         {
-            var summary = HumanTrial.PlaySeeds(Repo.Content, name, int.TryParse(Environment.GetEnvironmentVariable("SEEDS"), out var n) ? n : HumanTrial.Seeds, catalogues,
-                followsPins: Environment.GetEnvironmentVariable("PINLOOM_LOOP_ROUND") != "1");
+            var summary = HumanTrial.PlaySeeds(Repo.Content, name, int.TryParse(Environment.GetEnvironmentVariable("SEEDS"), out var n) ? n : HumanTrial.Seeds, catalogues);
             Console.WriteLine(summary + "  " + string.Join(" ", summary.Results.Select(r => r.Passed ? "+" : r.Finished ? $"{r.Score:0.00}" : $"x{r.Bare}/{r.Short}")));
             if (!summary.Ships) failed++;
         }

@@ -6,11 +6,9 @@ var rest = args.Length > 1 ? args[1..] : [];
 switch (command)
 {
     case "build":
-        return HullCommand.Run(rest);
+        return BuildCommand.Run(rest);
     case "validate":
         return ValidateCommand.Run(rest);
-    case "outline":
-        return OutlineCommand.Run(rest);
     case "fit":
         return FitCommand.Run(rest);
     case "people":
@@ -27,6 +25,6 @@ switch (command)
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Pinloom.LevelBuilder build [names...] | outline [names...] | validate [names...] | fit [names...] | people [names...] | person name seed | sheet [--play] | diagnose name");
+    Console.Error.WriteLine("usage: Pinloom.LevelBuilder build [names...] | validate [names...] | fit [names...] | people [names...] | person name seed | sheet [--play] | diagnose name");
     return 2;
 }

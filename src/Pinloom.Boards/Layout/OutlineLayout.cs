@@ -41,7 +41,7 @@ public static class OutlineLayout
         var start = new Vector2(0f, MathF.Max(-6f, MathF.Min(-picture.Height * pixel / 2f, lowest) - 0.8f));
         return new LevelTemplate
         {
-            levelName = HullLayout.DisplayName(picture.Name),
+            levelName = BoardTitle.Of(picture.Name),
             picture = "Pictures/" + picture.Name,
             pictureWidth = picture.Width * pixel,
             ropeStart = [start.X, start.Y],

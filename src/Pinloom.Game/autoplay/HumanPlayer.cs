@@ -6,8 +6,10 @@ namespace Pinloom;
 
 /// <summary>
 /// A player who knows only what a person sees: the picture's colour regions, the tray and the pins shown as bare.
-/// For each region it picks the colour and drags one loop round the outline a little outside it, going a little past
-/// where it started; then, while Done has not appeared, up to two short sweeps at the bare pins. Its hand moves at a
+/// For each part of each colour (its outline and the rim of every hole in it) it picks the colour, so a new thread
+/// starts, and follows the outline from pin to pin: outside the pins at its tips, into the shape past the pins at its
+/// bays, and on a little past where it started; then, while Done has not appeared, up to two short sweeps at the bare
+/// pins. Its hand moves at a
 /// person's speed with a steady wobble, through the real pointer, sixty samples a second; or, with
 /// <see cref="useKeys"/>, with the arrow keys, the number keys and Enter alone. Each seed is one person.
 /// </summary>
@@ -17,14 +19,10 @@ public sealed partial class HumanPlayer : Component
 
     /// <summary>Seeds this player's speed, margin, direction and wobble.</summary>
     public int seed = 1;
-    /// <summary>The slowest and fastest hand, in picture widths a second of the thread end's travel.</summary>
-    public Vector2 speedRange = new(0.5f, 1.5f);
-    /// <summary>The same when following the pins: tracing an outline pin by pin is slower than looping round a shape.</summary>
-    public Vector2 tracingSpeedRange = new(0.4f, 1f);
-    /// <summary>How far outside a region's outline the loop runs, in board units.</summary>
-    public Vector2 marginRange = new(0.3f, 0.5f);
-    /// <summary>How far outside a tip's pin, or inside a bay's, the end passes when following the pins.</summary>
-    public Vector2 pinMarginRange = new(0.22f, 0.4f);
+    /// <summary>The slowest and fastest hand, in picture widths a second of the thread end's travel: a careful tracing pace.</summary>
+    public Vector2 speedRange = new(0.4f, 1f);
+    /// <summary>How far outside a tip's pin, or inside a bay's, the end passes, in board units.</summary>
+    public Vector2 marginRange = new(0.22f, 0.4f);
     /// <summary>How far past its start a loop goes, as a share of the loop.</summary>
     public Vector2 overshootRange = new(0.08f, 0.18f);
     /// <summary>The hand's wobble, in pixels on a 540-pixel-wide screen.</summary>
@@ -35,12 +33,6 @@ public sealed partial class HumanPlayer : Component
     int holdAt = 1;
     Routine? running;
     float speed;
-
-    /// <summary>
-    /// Follows each part's outline from pin to pin as seen, round the outside of its tips and into its bays, one
-    /// thread a part; otherwise it loops round each region a little outside its outline.
-    /// </summary>
-    public bool followsPins = true;
 
     public bool IsPlaying => running is { IsDone: false };
     /// <summary>True once Done appeared and was pressed.</summary>
@@ -56,7 +48,7 @@ public sealed partial class HumanPlayer : Component
         var rope = GameManager.Instance?.playerRope;
         if (level == null || rope == null || !rope.interact || level.RefImage == null) return false;
         random = new Random(seed);
-        speed = useKeys ? KeySpeed : Between(followsPins ? tracingSpeedRange : speedRange) * PictureWidth(level);
+        speed = useKeys ? KeySpeed : Between(speedRange) * PictureWidth(level);
         wobble = Wobble.Create(random);
         running = StartRoutine(Play(level, rope));
         return true;
@@ -64,7 +56,7 @@ public sealed partial class HumanPlayer : Component
 
     IEnumerator Play(LevelManager level, Rope rope)
     {
-        yield return followsPins ? AlongPins(level, rope) : LoopRound(level, rope);
+        yield return AlongPins(level, rope);
         for (var sweep = 0; sweep < MaxSweeps && DoneButton() == null; sweep++)
         {
             var bare = level.pins.Where(p => p.Count == 0).ToList();
@@ -78,52 +70,10 @@ public sealed partial class HumanPlayer : Component
         Finished = true;
     }
 
-    IEnumerator LoopRound(LevelManager level, Rope rope)
-    {
-        var picture = level.RefImage!;
-        var margin = Between(marginRange);
-        var centre = level.refImage.Transform.Position;
-        var loops = PictureLoops.Find(picture.Texture, PictureWidth(level), margin)
-            .Select(l => l with { Path = l.Path.Select(p => p + new Vector2(centre.X, centre.Z)).ToList() })
-            .ToList();
-        var clockwise = random.Next(2) == 0;
-        foreach (var color in level.availableColors)
-            foreach (var loop in loops.Where(l => l.Color == color))
-            {
-                yield return Choose(color);
-                var path = clockwise ? loop.Path.Reverse().ToList() : loop.Path.ToList();
-                yield return Lead(rope, RoundFrom(path, Flat(rope.Transform.Position), Between(overshootRange), level.pins));
-            }
-    }
-
-    /// <summary>
-    /// Onto the pin by the loop that is nearest the end, so the thread starts there, then out to the loop and once
-    /// round it from there and a little further.
-    /// </summary>
-    static List<Vector2> RoundFrom(List<Vector2> loop, Vector2 end, float overshoot, Pin[] pins)
-    {
-        var n = loop.Count;
-        var seen = pins.Select(p => Flat(p.Transform.Position)).ToList();
-        var byLoop = seen.Where(p => DistanceTo(loop, p) < NearLoop).ToList();
-        var pin = byLoop.Count > 0
-            ? byLoop.MinBy(p => Vector2.DistanceSquared(p, end))
-            : seen.DefaultIfEmpty(loop[0]).MinBy(p => DistanceTo(loop, p));
-        var start = Enumerable.Range(0, n).MinBy(i => Vector2.DistanceSquared(loop[i], pin));
-        var count = n + (int)(n * overshoot);
-        var path = Enumerable.Range(0, count + 1).Select(k => loop[(start + k) % n]).ToList();
-        path.Insert(0, pin);
-        return path;
-    }
-
-    /// <summary>Pins this close to a loop look to a person as standing on it.</summary>
-    const float NearLoop = 1f;
-
-    static float DistanceTo(List<Vector2> loop, Vector2 p) => loop.Min(q => Vector2.Distance(q, p));
-
     IEnumerator AlongPins(LevelManager level, Rope rope)
     {
         var picture = level.RefImage!;
-        var margin = Between(pinMarginRange);
+        var margin = Between(marginRange);
         var centre = level.refImage.Transform.Position;
         var seen = level.pins.Select(p => Flat(p.Transform.Position)).ToList();
         var loops = PictureOutlines.Find(picture.Texture, PictureWidth(level), new Vector2(centre.X, centre.Z), seen);

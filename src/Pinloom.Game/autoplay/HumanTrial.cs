@@ -47,12 +47,11 @@ public static class HumanTrial
 
     const int FrameLimit = 60 * 240;
 
-    public static Summary PlaySeeds(string contentRoot, string level, int seeds = Seeds, GameContent? catalogues = null, (int Width, int Height)? screen = null,
-        bool followsPins = true) =>
-        new(level, Enumerable.Range(1, seeds).Select(seed => Play(contentRoot, level, seed, catalogues, screen, followsPins: followsPins)).ToList());
+    public static Summary PlaySeeds(string contentRoot, string level, int seeds = Seeds, GameContent? catalogues = null, (int Width, int Height)? screen = null) =>
+        new(level, Enumerable.Range(1, seeds).Select(seed => Play(contentRoot, level, seed, catalogues, screen)).ToList());
 
     public static Result Play(string contentRoot, string level, int seed, GameContent? catalogues = null, (int Width, int Height)? screen = null,
-        Action<World>? afterFrame = null, bool keys = false, bool followsPins = true)
+        Action<World>? afterFrame = null, bool keys = false)
     {
         using var log = Log.Capture();
         var (width, height) = screen ?? (540, 960);
@@ -63,7 +62,7 @@ public static class HumanTrial
             var harness = new Harness(world);
             float? score = null;
             R3.ObservableSubscribeExtensions.Subscribe(GameEvents.Receive<GameEvents.LevelScore>()!, e => score = e.percentage);
-            var player = (HumanPlayer)world.Attach(new SceneObject("Person")).AddComponent(new HumanPlayer { seed = seed, useKeys = keys, followsPins = followsPins });
+            var player = (HumanPlayer)world.Attach(new SceneObject("Person")).AddComponent(new HumanPlayer { seed = seed, useKeys = keys });
             var frames = 0;
             while (!player.TryPlay() && frames < 120)
             {

@@ -18,12 +18,6 @@ public sealed partial class PlayerBot : Component
     public float maxLag = 0.2f;
     /// <summary>Screen point (as a fraction of the screen) where each drag starts.</summary>
     public Vector2 dragOrigin = new(0.5f, 0.42f);
-    /// <summary>
-    /// Threads a bay the way a board laid along its outlines needs: the end crosses the outline beside the pin before
-    /// and passes the bay's pin inside the shape. Boards whose routes came from loops round the outside play better
-    /// without it.
-    /// </summary>
-    public bool crossesAtBays = true;
     /// <summary>Press Done when the board is complete.</summary>
     public bool pressDone = true;
 
@@ -130,7 +124,7 @@ public sealed partial class PlayerBot : Component
             // The thread bends the other way here than at its last corner (or, when the first pin from the start did not
             // hold, it may have been wrapped from the wrong side): the end crosses to this pin's side next to that corner.
             var crosses = from != null && sides.TryGetValue(from, out var fromTurns) && (fromTurns != turns || before == null) && tries[j] == 0;
-            if (crossesAtBays && crosses)
+            if (crosses)
             {
                 // So the stretch reaches this pin from the side it must wrap.
                 var after = j + 1 < targets.Count ? targets[j + 1].Transform.Position : target.Transform.Position + (target.Transform.Position - corner);
@@ -147,7 +141,7 @@ public sealed partial class PlayerBot : Component
             }
             // After a bay the thread bends the other way at the target than at its corner: aim by the target's bend.
             var at = targets.IndexOf(aimAt);
-            var afterBay = crossesAtBays && from != null && sides.TryGetValue(from, out var cornerTurns) && cornerTurns != sides.GetValueOrDefault(aimAt, cornerTurns);
+            var afterBay = from != null && sides.TryGetValue(from, out var cornerTurns) && cornerTurns != sides.GetValueOrDefault(aimAt, cornerTurns);
             var aim = BotPath.Aim(corner, before, aimAt.Transform.Position, BoardFactory.ThreadHeight,
                 afterBay && at + 1 < targets.Count ? targets[at + 1].Transform.Position : null);
             // Each further try leads a little further past the pin.

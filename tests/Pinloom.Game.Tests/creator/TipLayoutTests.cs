@@ -45,22 +45,18 @@ public class TipLayoutTests
 
     [Theory]
     [MemberData(nameof(Pointed))]
-    public void A_tip_keeps_its_pin_where_a_rounded_ring_would_cut_it_off(string name)
+    public void A_tip_keeps_its_pin_and_pins_stay_apart(string name)
     {
         var picture = Named(name);
-        var settings = new HullSettings();
-
-        var rounded = ThreadFit.Measure(picture, HullLayout.Build(picture, settings with { KeepTips = false }));
-        var level = HullLayout.Build(picture, settings);
+        var level = OutlineLayout.Build(picture, new OutlineSettings());
         var fit = ThreadFit.Measure(picture, level);
 
-        Assert.False(rounded.Close, $"the rounded ring already covers the tips: {rounded}");
         Assert.True(fit.Close, fit.ToString());
         // Two pins crowding a sharp turn would fight a hand's loop.
         var pins = level.pins.Select(p => new Vector2(p.x, p.z)).ToList();
         for (var i = 0; i < pins.Count; i++)
             for (var j = 0; j < i; j++)
-                Assert.True(Vector2.Distance(pins[i], pins[j]) >= settings.MinSpacing, $"pins {j} and {i} are {Vector2.Distance(pins[i], pins[j]):0.00} apart");
+                Assert.True(Vector2.Distance(pins[i], pins[j]) >= LevelCheck.MinPinDistance, $"pins {j} and {i} are {Vector2.Distance(pins[i], pins[j]):0.00} apart");
     }
 
     static LevelTemplate Square(params (float X, float Z)[] pins) => new()

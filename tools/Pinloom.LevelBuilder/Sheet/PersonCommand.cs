@@ -19,7 +19,7 @@ static class PersonCommand
         var pins = new List<(Vector2 At, int State)>();
         int[]? before = null;
         var frame = 0;
-        var result = HumanTrial.Play(Repo.Content, name, seed, Repo.Catalogues(), followsPins: Environment.GetEnvironmentVariable("PINLOOM_LOOP_ROUND") != "1", afterFrame: world =>
+        var result = HumanTrial.Play(Repo.Content, name, seed, Repo.Catalogues(), afterFrame: world =>
         {
             var game = GameManager.Instance;
             var e = game.playerRope.Transform.Position;
