@@ -122,8 +122,8 @@ public sealed partial class HumanPlayer : Component
         var first = Enumerable.Range(0, n).MinBy(i => Vector2.DistanceSquared(pins[i], end));
         var ordered = Enumerable.Range(0, n).Select(k => pins[(first + k) % n]).Select(p => new Vector3(p.X, 0f, p.Y)).ToList();
         var passes = BotPath.For(ordered, closed: n >= 3, 0f, margin).Select(Flat).ToList();
-        // On past the start by two pins at least: the stretch closes the loop only once it swings on past the start pin.
-        var extra = Math.Max(2, (int)MathF.Ceiling(n * overshoot));
+        // On past the start by three pins at least: the stretch closes the loop only once it swings on round the pin after the start.
+        var extra = Math.Max(3, (int)MathF.Ceiling(n * overshoot));
         // On the way to the start the end keeps clear of the other pins, or the thread would start on one of them.
         var others = seen.Where(p => p != pins[first]).Select(p => new Vector3(p.X, 0f, p.Y)).ToList();
         var start = new Vector3(pins[first].X, 0f, pins[first].Y);
