@@ -10,6 +10,10 @@ namespace Pinloom.Desktop.Tests;
 /// </summary>
 sealed record OnboardingBoard(string Level, Vector2 End, int Pins, Color32 Thread, Rect Done, IReadOnlyList<Stroke> Loops)
 {
+    /// <summary>Where Save and then No Thanks stood on the results of the board before this one, if there was one.</summary>
+    public Vector2? SaveBefore { get; init; }
+    public Vector2? NoThanksBefore { get; init; }
+
     /// <summary>How often the hand moves, and so how far apart its samples are in time.</summary>
     public const float SampleSeconds = 0.02f;
     /// <summary>The thread end's speed along the loop, in board units a second: an unhurried hand.</summary>
@@ -22,28 +26,37 @@ sealed record OnboardingBoard(string Level, Vector2 End, int Pins, Color32 Threa
     const float HoldSeconds = 0.5f;
 
     /// <summary>Plays a fresh game headless until the onboarding board takes the finger, and reads it.</summary>
-    public static OnboardingBoard Read(int width, int height, int loops)
+    public static OnboardingBoard Read(int width, int height, int loops) => ReadBoards(width, height, loops, 1)[0];
+
+    /// <summary>
+    /// The first <paramref name="count"/> boards a fresh game plays, as the window will show them: between two boards
+    /// the bot finishes the one before headless, presses Done, and leaves its results by Save and No Thanks, whose
+    /// places the board read after them keeps.
+    /// </summary>
+    public static List<OnboardingBoard> ReadBoards(int width, int height, int loops, int count)
     {
         var data = Directory.CreateTempSubdirectory("pinloom-onboarding-").FullName;
         Screen.SetSize(width, height);
         try
         {
             using var session = GameSession.Start(new HostOptions { DataDir = data, Headless = true, Size = (width, height), Seed = 1 }, SilentHaptics.Instance);
+            var world = session.World;
+            var boards = new List<OnboardingBoard>();
+            string? played = null;
+            (Vector2 Save, Vector2 NoThanks)? leave = null;
             // The driver of an earlier game in this process may still be the instance until this one's is made.
-            bool Ready() => GameManager.Instance is { } game && game.Object.World == session.World && game.instantiatedLevel != null && game.playerRope.interact;
-            for (var frame = 0; frame < 900 && !Ready(); frame++) session.World.Tick(1f / 60f);
-            Assert.True(Ready(), "the onboarding board never took the finger");
-            var game = GameManager.Instance;
-            var level = game.instantiatedLevel!;
-            var camera = Camera.Main(session.World)!;
-            var done = session.World.FindFirst<GameView>()!.Done.Object.Rect().ScreenRect;
-            return new OnboardingBoard(
-                level.Object.Name,
-                ToWindow(camera.WorldToScreenPoint(game.playerRope.modelHodler.Transform.Position), height),
-                level.pins.Length,
-                GameManager.AvailableColors[(int)game.playerRope.currentColor],
-                done with { Y = height - done.YMax },
-                Strokes(camera, Flat(game.playerRope.Transform.Position), level.pins.Select(p => Flat(p.Transform.Position)).ToList(), loops, height));
+            bool Ready() => GameManager.Instance is { } game && game.Object.World == world && game.instantiatedLevel != null && game.playerRope.interact
+                && game.instantiatedLevel.Object.Name != played;
+            for (var b = 0; b < count; b++)
+            {
+                for (var frame = 0; frame < 900 && !Ready(); frame++) world.Tick(1f / 60f);
+                Assert.True(Ready(), $"board {b + 1} never took the finger");
+                boards.Add(Of(world, height, loops, leave));
+                if (b + 1 == count) break;
+                played = GameManager.Instance.instantiatedLevel!.Object.Name;
+                leave = FinishAndLeave(world, height);
+            }
+            return boards;
         }
         finally
         {
@@ -52,7 +65,56 @@ sealed record OnboardingBoard(string Level, Vector2 End, int Pins, Color32 Threa
             Preferences.Use(new MemoryPreferenceStore());
             Directory.Delete(data, recursive: true);
         }
+    }
 
+    static OnboardingBoard Of(World world, int height, int loops, (Vector2 Save, Vector2 NoThanks)? leave)
+    {
+        var game = GameManager.Instance;
+        var level = game.instantiatedLevel!;
+        var camera = Camera.Main(world)!;
+        var done = world.FindFirst<GameView>()!.Done.Object.Rect().ScreenRect;
+        return new OnboardingBoard(
+            level.Object.Name,
+            ToWindow(camera.WorldToScreenPoint(game.playerRope.modelHodler.Transform.Position), height),
+            level.pins.Length,
+            GameManager.AvailableColors[(int)game.playerRope.currentColor],
+            done with { Y = height - done.YMax },
+            Strokes(camera, Flat(game.playerRope.Transform.Position), level.pins.Select(p => Flat(p.Transform.Position)).ToList(), loops, height))
+        {
+            SaveBefore = leave?.Save,
+            NoThanksBefore = leave?.NoThanks,
+        };
+    }
+
+    /// <summary>The bot finishes the board and presses Done; the results are left by Save, then No Thanks. Their places, in window pixels.</summary>
+    static (Vector2 Save, Vector2 NoThanks) FinishAndLeave(World world, int height)
+    {
+        var bot = (PlayerBot)world.Attach(new SceneObject("Bot")).AddComponent(new PlayerBot());
+        var results = world.FindFirst<StageCompleteView>()!;
+        bool Showing(Button button) => button.Object.ActiveInHierarchy && button.Interactable;
+        for (var frame = 0; frame < 60 * 120 && !Showing(results.Save); frame++)
+        {
+            bot.TryPlay();
+            world.Tick(1f / 60f);
+        }
+        Assert.True(Showing(results.Save), "the results never came up");
+        world.Destroy(bot.Object);
+        // The counters run first; a person waits for them too.
+        for (var frame = 0; frame < 240; frame++) world.Tick(1f / 60f);
+        var save = Centre(results.Save, height);
+        results.Save.Press();
+        for (var frame = 0; frame < 60 * 10 && !Showing(results.NoThanks); frame++) world.Tick(1f / 60f);
+        Assert.True(Showing(results.NoThanks), "No Thanks never came up");
+        for (var frame = 0; frame < 120; frame++) world.Tick(1f / 60f);
+        var noThanks = Centre(results.NoThanks, height);
+        results.NoThanks.Press();
+        return (save, noThanks);
+    }
+
+    static Vector2 Centre(Button button, int height)
+    {
+        var rect = button.Object.Rect().ScreenRect;
+        return new Vector2(rect.Center.X, height - rect.Center.Y);
     }
 
     /// <summary>One loop a stroke, each starting where the end was left by the one before.</summary>
