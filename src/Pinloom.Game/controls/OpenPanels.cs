@@ -19,6 +19,14 @@ public sealed class OpenPanels(UIController ui, ControlsPanel? controls)
         return top != null;
     }
 
+    /// <summary>Gives the topmost question its Yes, as Enter does; false when no question is up.</summary>
+    public bool AcceptTop()
+    {
+        if (TopPanel() is not { } top || ui.resetConfirm is not { IsShown: true } confirm || top != confirm.No) return false;
+        confirm.Yes();
+        return true;
+    }
+
     // Topmost first, as the canvas stacks them.
     Action? TopPanel()
     {
@@ -27,6 +35,7 @@ public sealed class OpenPanels(UIController ui, ControlsPanel? controls)
         if (ui.shopView.bg.ActiveInHierarchy) return ui.shopView.Close.Press;
         if (ui.levelSelectView.bg.ActiveInHierarchy) return ui.levelSelectView.Close.Press;
         if (ui.settingsView.bg.ActiveInHierarchy) return ui.settingsView.Hide;
+        if (ui.resetConfirm is { IsShown: true } confirm) return confirm.No;
         if (ui.stageCompleteView.bg.ActiveInHierarchy && ui.stageCompleteView.view2.ActiveInHierarchy) return ui.stageCompleteView.NoThanks.Press;
         return null;
     }

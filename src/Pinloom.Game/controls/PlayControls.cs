@@ -105,10 +105,11 @@ public sealed class PlayControls : Component
         if ((escape || Input.GetPadButtonDown(PadButton.East)) && !panels.CloseTop() && escape && inPlay) PressNow(ui.gameView.Settings);
         if (Input.GetPadButtonDown(PadButton.Start) && !PressNow(ui.gameView.Settings)) PressNow(ui.homeView.Settings);
 
-        // The focused button, exactly; with nothing focused, Done while the board is in play and Done is up.
+        // The focused button, exactly; with nothing focused that a click could reach, the Yes of a question on top,
+        // else Done while the board is in play and Done is up.
         var confirm = Input.GetKeyDown(Key.Enter) || Input.GetPadButtonDown(PadButton.South);
-        if ((confirm || Input.GetKeyDown(Key.Space)) && ring.Focused != null) PressNow(ring.Focused);
-        else if (confirm && inPlay) PressNow(ui.gameView.Done);
+        if ((confirm || Input.GetKeyDown(Key.Space)) && ring.Focused != null && PressNow(ring.Focused)) return;
+        if (confirm && !panels.AcceptTop() && inPlay) PressNow(ui.gameView.Done);
     }
 
     void FocusKeys(bool inPlay)

@@ -19,6 +19,7 @@ public static class CreatorRig
             view = view,
             manager = manager,
             levelSelect = ui.levelSelectView,
+            settings = ui.settingsView,
             boardsFolder = folders.BoardsFolder,
             exportFolder = folders.ExportFolder,
             pictureFolders = folders.PictureFolders,

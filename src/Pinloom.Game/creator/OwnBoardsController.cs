@@ -12,6 +12,8 @@ public sealed class OwnBoardsController : Component
     public CreatorView view = null!;
     public GameManager manager = null!;
     public LevelSelectView levelSelect = null!;
+    /// <summary>The settings panel the level select screen may have been opened from; closed when a board starts.</summary>
+    public SettingsView? settings;
     public string boardsFolder = "";
     public string exportFolder = "";
     public List<string> pictureFolders = new();
@@ -145,8 +147,10 @@ public sealed class OwnBoardsController : Component
     public void Play(int index)
     {
         if (index < 0 || index >= saved.Count) return;
+        // The way here went through settings and the level select screen: the board comes up under neither.
         view.Show(null);
         if (levelSelect.bg.ActiveSelf) levelSelect.Close.OnClick.Invoke();
+        settings?.Hide();
         manager.PlayOwnBoard(saved.Select(s => MyBoards.Reference(s.Name)).ToList(), index);
     }
 

@@ -15,6 +15,18 @@ public static class PicturesFolder
         return !string.IsNullOrEmpty(pictures) && Directory.Exists(pictures) ? Path.Combine(pictures, "Pinloom") : dataFolder;
     }
 
+    /// <summary>A folder as a toast names it: inside the home folder as <c>~/...</c>, anywhere else in full.</summary>
+    public static string Shown(string folder) => Shown(folder, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    internal static string Shown(string folder, string home)
+    {
+        if (string.IsNullOrEmpty(home)) return folder;
+        var full = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
+        var root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(home));
+        if (full == root) return "~";
+        return full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? "~" + full[root.Length..] : full;
+    }
+
     static string? XdgPictures(Func<string, string?> environment, string home)
     {
         var config = environment("XDG_CONFIG_HOME");

@@ -6,7 +6,7 @@ namespace Pinloom;
 
 /// <summary>
 /// What a post's picture offers: a tap plays the time-lapse in it, and a small share button saves the board as a PNG
-/// and the time-lapse as a GIF into the pictures folder, with the path in a short toast. The files are made off the
+/// and the time-lapse as a GIF into the pictures folder, with the folder and file names in a short toast and the full path in the log. The files are made off the
 /// frame loop, so the game goes on meanwhile.
 /// </summary>
 public sealed class PostActions : Component
@@ -23,6 +23,9 @@ public sealed class PostActions : Component
 
     /// <summary>Picks the folder the files go into, from the data folder.</summary>
     public Func<string, string> picturesFolder = PicturesFolder.Resolve;
+
+    /// <summary>Names a folder for the toast; see <see cref="PicturesFolder.Shown(string)"/>.</summary>
+    public Func<string, string> shownFolder = PicturesFolder.Shown;
 
     /// <summary>The post shown now; null while there is none.</summary>
     public Func<(BoardLook Look, ThreadRecording Recording)?> source = () => null;
@@ -88,7 +91,10 @@ public sealed class PostActions : Component
             if (done.IsCompletedSuccessfully)
             {
                 LastExportFolder = Path.GetDirectoryName(done.Result);
-                ShowToast($"Saved to {Path.ChangeExtension(done.Result, null)}.png and .gif", ToastSeconds);
+                var stem = Path.GetFileNameWithoutExtension(done.Result);
+                Log.Info($"Saved the post's pictures as {Path.ChangeExtension(done.Result, null)}.png and .gif");
+                // The folder kept short, so the toast holds it on one line and the file names on the next.
+                ShowToast($"Saved to {shownFolder(LastExportFolder ?? "")}\n{stem}.png and .gif", ToastSeconds);
             }
             else
             {

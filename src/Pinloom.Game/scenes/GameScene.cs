@@ -20,11 +20,12 @@ public static class GameScene
 
         if (options.Services != null) scene.Add(options.Services());
         scene.Add(DeviceRig.Create());
-        scene.Add(BoardRig.CreateCamera());
+        var framing = scene.Add(BoardRig.CreateCamera()).GetComponent<BoardFraming>()!;
         scene.Add(BoardRig.CreateBoard());
         var rope = scene.Add(ThreadRig.Create()).GetComponentInChildren<Rope>(includeInactive: true)!;
         var audio = scene.Add(SoundRig.Create(options.LoadSounds)).GetComponent<AudioManager>()!;
         var ui = scene.Add(options.Screens(content, audio)).GetComponentInChildren<UIController>(includeInactive: true)!;
+        framing.overTheBoard = ui.gameView.OverTheBoard;
 
         var driver = new SceneObject("Game Manager");
         var manager = (GameManager)driver.AddComponent(new GameManager

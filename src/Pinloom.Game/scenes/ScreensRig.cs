@@ -22,6 +22,7 @@ public static class ScreensRig
         var hint = ScreensHint.Build(safe);
         ScreensHint.BuildBayLesson(safe);
         var results = ScreensResults.Build(safe);
+        var resetConfirm = ResetConfirm.Build(safe);
         var settings = ScreensSettings.Build(safe, audio);
         var controls = ControlsPanel.Build(safe);
         settings.Controls.OnClick.AddContentListener(controls, c => c.Show());
@@ -39,6 +40,7 @@ public static class ScreensRig
             shopView = shop,
             specialOfferView = offer,
             onboardingManager = hint,
+            resetConfirm = resetConfirm,
         });
 
         // The post shows the board as the player left it, else the picture to copy. It is photographed once the level's

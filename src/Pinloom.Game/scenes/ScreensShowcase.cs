@@ -4,12 +4,12 @@ namespace Pinloom;
 
 /// <summary>
 /// Opens one named screen in a running game scene through its real buttons, for screenshots and demos:
-/// "home", "game", "settings", "results", "comments" (the results' second tab), "levels", "shop", "offer", "myboards", "create" (the player's own boards).
+/// "home", "game", "settings", "results", "comments" (the results' second tab), "levels", "shop", "offer", "reset" (Reset's question), "myboards", "create" (the player's own boards).
 /// The screens animate in, so let the game run a second or two before taking the picture.
 /// </summary>
 public static class ScreensShowcase
 {
-    public static readonly IReadOnlyList<string> Names = ["home", "game", "settings", "results", "comments", "levels", "shop", "offer", "myboards", "create"];
+    public static readonly IReadOnlyList<string> Names = ["home", "game", "settings", "results", "comments", "levels", "shop", "offer", "reset", "myboards", "create"];
 
     /// <summary>Opens the screen; false when the name is unknown or the scene has no screens or no level yet.</summary>
     public static bool Open(World world, string name)
@@ -48,6 +48,9 @@ public static class ScreensShowcase
                 break;
             case "offer":
                 ui.specialOfferView.Show();
+                break;
+            case "reset":
+                ui.gameView.Reset.OnClick.Invoke();
                 break;
             case "myboards" or "create":
                 if (world.FindFirst<OwnBoardsController>() is not { } own) return false;

@@ -100,6 +100,23 @@ public sealed class GameView : Component, IPlayControls
         return CentreOf(yarnColorBtns[i]);
     }
 
+    /// <summary>
+    /// The screen rectangles the view keeps over the board while it is played: the tray where it rests (also while it
+    /// slides) and the picture to copy. The board is framed clear of them.
+    /// </summary>
+    public IReadOnlyList<Rect> OverTheBoard()
+    {
+        var covers = new List<Rect>(2) { previewImage.Object.Transform.Parent!.Object.Rect().ScreenRect };
+        if (yarnTray != null)
+        {
+            var tray = yarnTray.ScreenRect;
+            var select = yarnSelectAnchorAnim.Object.Rect();
+            var pixelsPerUnit = select.Size.Y > 0f ? select.ScreenRect.Height / select.Size.Y : 1f;
+            covers.Add(tray with { Y = tray.Y - select.AnchoredPosition.Y * pixelsPerUnit });
+        }
+        return covers;
+    }
+
     public Vector2? DoneButton() => bg.ActiveInHierarchy && doneBtn.Object.ActiveInHierarchy ? CentreOf(doneBtn) : null;
 
     static Vector2 CentreOf(Button button) => button.Object.Rect().ScreenRect.Center;

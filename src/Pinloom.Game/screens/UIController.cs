@@ -17,6 +17,7 @@ public sealed partial class UIController : Component
     public ShopView shopView = null!;
     public SpecialOfferView specialOfferView = null!;
     public OBManager onboardingManager = null!;
+    public ResetConfirm? resetConfirm;
     public string levelName = "";
     public Sprite? levelImage;
     public float score;
@@ -53,10 +54,11 @@ public sealed partial class UIController : Component
 
         Wire(homeView.Settings, settingsView.Toggle);
         Wire(gameView.Settings, settingsView.Toggle);
+        // Reset throws the board's threads away, so it asks first when there is someone to ask.
         Wire(gameView.Reset, () =>
         {
-            GameEvents.Publish(new GameEvents.ResetLevel());
-            gameView.DisableDoneButton();
+            if (resetConfirm != null) resetConfirm.Ask(ResetBoard);
+            else ResetBoard();
         });
         Wire(gameView.Done, OnDone);
         Wire(settingsView.Shop, OpenShop);
@@ -89,6 +91,12 @@ public sealed partial class UIController : Component
     {
         button.OnClick.RemoveAllListeners();
         button.OnClick.AddListener(onClick);
+    }
+
+    void ResetBoard()
+    {
+        GameEvents.Publish(new GameEvents.ResetLevel());
+        gameView.DisableDoneButton();
     }
 
     void OnLevelStarted(LevelManager instance)

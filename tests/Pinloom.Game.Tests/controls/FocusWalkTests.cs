@@ -6,7 +6,7 @@ namespace Pinloom.Tests.Controls;
 /// <summary>On every screen the focus ring walks the buttons in reading order both ways, and a key presses the one it is on.</summary>
 public class FocusWalkTests
 {
-    public static TheoryData<string> Screens => ["home", "game", "settings", "results", "comments", "levels", "shop", "offer"];
+    public static TheoryData<string> Screens => ["home", "game", "settings", "results", "comments", "levels", "shop", "offer", "reset"];
 
     static ScreensBed Open(string screen)
     {

@@ -56,6 +56,10 @@ public class GamepadTests
         bed.Ring.Focus(bed.View.Settings);
         bed.Tap(PadButton.DpadRight);
         Assert.Same(bed.View.Reset, bed.Ring.Focused);
+        // A on reset asks whether to start again; A again, with reset under the question, answers Yes.
+        bed.Tap(PadButton.South);
+        Assert.True(bed.UI.resetConfirm!.IsShown);
+        Assert.Empty(resets);
         bed.Tap(PadButton.South);
         Assert.Single(resets);
 

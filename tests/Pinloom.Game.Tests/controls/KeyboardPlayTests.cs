@@ -82,15 +82,26 @@ public class KeyboardPlayTests
     }
 
     [Fact]
-    public void Enter_presses_Done_only_once_it_is_shown_and_R_resets_the_level()
+    public void Enter_presses_Done_only_once_it_is_shown_and_R_asks_before_it_resets_the_level()
     {
         using var bed = new KeysBed();
         var done = bed.Game.Record<GameEvents.LevelDone>();
         var resets = bed.Game.Record<GameEvents.ResetLevel>();
+        var confirm = bed.UI.resetConfirm!;
         bed.Tap(Key.Enter);
         Assert.Empty(done);
 
+        // R asks; Esc answers No and opens nothing else; R and Enter answer Yes.
         bed.Tap(Key.R);
+        Assert.True(confirm.IsShown);
+        Assert.Empty(resets);
+        bed.Tap(Key.Escape);
+        Assert.False(confirm.IsShown);
+        Assert.False(bed.UI.settingsView.bg.ActiveSelf);
+        Assert.Empty(resets);
+        bed.Tap(Key.R);
+        bed.Tap(Key.Enter);
+        Assert.False(confirm.IsShown);
         Assert.Single(resets);
 
         bed.ThreadAll();

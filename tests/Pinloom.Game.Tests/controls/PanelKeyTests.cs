@@ -11,13 +11,14 @@ public class PanelKeyTests
         "levels" => ui.levelSelectView.bg,
         "shop" => ui.shopView.bg,
         "offer" => ui.specialOfferView.bg,
+        "reset" => ui.resetConfirm!.bg,
         _ => ui.stageCompleteView.view2,
     };
 
     public static TheoryData<string, bool> Panels => new()
     {
-        { "settings", false }, { "levels", false }, { "shop", false }, { "offer", false }, { "comments", false },
-        { "settings", true }, { "levels", true }, { "shop", true }, { "offer", true }, { "comments", true },
+        { "settings", false }, { "levels", false }, { "shop", false }, { "offer", false }, { "reset", false }, { "comments", false },
+        { "settings", true }, { "levels", true }, { "shop", true }, { "offer", true }, { "reset", true }, { "comments", true },
     };
 
     [Theory]

@@ -141,10 +141,13 @@ public class GalleryTests : IDisposable
         Assert.True(bed.Game.Harness.StepUntil(() => { Thread.Sleep(5); return !actions.Saving; }, 6000));
         bed.Game.Harness.Step();
         Assert.True(actions.toast.ActiveSelf);
-        Assert.StartsWith("Saved to " + exports, actions.toastText.Text);
         Assert.Equal(2, Directory.GetFiles(exports).Length);
-        Assert.Single(Directory.GetFiles(exports, "A0-*.png"));
+        var png = Assert.Single(Directory.GetFiles(exports, "A0-*.png"));
         Assert.Single(Directory.GetFiles(exports, "A0-*.gif"));
+        // The toast names the folder and the files; the full path goes to the log.
+        var stem = Path.GetFileNameWithoutExtension(png);
+        Assert.Equal($"Saved to {PicturesFolder.Shown(exports)}\n{stem}.png and .gif", actions.toastText.Text);
+        Assert.True(bed.Game.Log.Contains(LogLevel.Info, Path.ChangeExtension(png, null) + ".png and .gif"));
         bed.Step(4f);
         Assert.False(actions.toast.ActiveSelf);
 
@@ -175,6 +178,14 @@ public class GalleryTests : IDisposable
 
         Assert.Equal(expected == "data" ? data : Path.Combine(home, expected), chosen);
     }
+
+    [Theory]
+    [InlineData("/home/ada/Pictures/Pinloom", "~/Pictures/Pinloom")]
+    [InlineData("/home/ada/", "~")]
+    [InlineData("/home/adam/Pictures", "/home/adam/Pictures")]
+    [InlineData("/srv/share/Pinloom", "/srv/share/Pinloom")]
+    public void A_toast_names_a_folder_in_the_home_folder_from_the_tilde(string shown, string expected) =>
+        Assert.Equal(expected, PicturesFolder.Shown(shown, "/home/ada"));
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 }

@@ -84,15 +84,29 @@ public class InGameTests
     }
 
     [Fact]
-    public void Done_follows_the_board_and_Reset_hides_it_at_once()
+    public void Done_follows_the_board_and_Reset_asks_first_then_hides_it_at_once()
     {
         using var bed = new ScreensBed(ScreensBed.Returning);
         bed.Tap(bed.UI.homeView.Play);
         bed.Thread(right: 8);
         Assert.True(bed.GameView.Done.Object.ActiveSelf);
         var resets = bed.Game.Record<GameEvents.ResetLevel>();
+        var confirm = bed.UI.resetConfirm!;
+        var threaded = bed.Game.Level!.pins.Count(p => p.attachedRopes.Count > 0);
+
+        // No keeps the board as it was; the question is over the board, so the board takes no finger meanwhile.
+        bed.Tap(bed.GameView.Reset);
+        Assert.True(confirm.IsShown);
+        Assert.False(new OpenPanels(bed.UI, null).InPlay);
+        bed.Tap(confirm.noBtn);
+        Assert.False(confirm.IsShown);
+        Assert.Empty(resets);
+        Assert.True(bed.GameView.Done.Object.ActiveSelf);
+        Assert.Equal(threaded, bed.Game.Level!.pins.Count(p => p.attachedRopes.Count > 0));
 
         bed.Tap(bed.GameView.Reset);
+        bed.Tap(confirm.yesBtn);
+        Assert.False(confirm.IsShown);
         Assert.Single(resets);
         Assert.False(bed.GameView.Done.Object.ActiveSelf);
         bed.Game.Harness.Step(3);

@@ -22,6 +22,7 @@ public class ShowcaseTests
                 "comments" => bed.Results.view2,
                 "levels" => bed.Levels.bg,
                 "shop" => bed.Shop.bg,
+                "reset" => bed.UI.resetConfirm!.bg,
                 _ => bed.UI.specialOfferView.bg,
             };
             Assert.True(shown.ActiveInHierarchy, name);

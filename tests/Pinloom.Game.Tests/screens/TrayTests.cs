@@ -71,6 +71,7 @@ public class TrayTests
         Assert.Equal([2], Marked());
 
         bed.Tap(bed.GameView.Reset);
+        bed.Tap(bed.UI.resetConfirm!.yesBtn);
         bed.Step(0.5f);
         Assert.Equal([0], Marked());
     }
