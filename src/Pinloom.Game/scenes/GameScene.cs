@@ -44,7 +44,7 @@ public static class GameScene
         scene.Add(driver);
         scene.Add(PinHintsRig.Create(manager, ui.gameView));
         scene.Add(HintsRig.Create(manager, ui));
-        scene.Add(LoopClosedTipRig.Create(ui.gameView));
+        scene.Add(ThreadNotesRig.Create(ui.gameView));
         scene.Add(GalleryRig.Create(manager, ui, options.DataFolder));
         ControlsRig.AddTo(scene, manager, ui);
         ui.gameView.Object.AddComponent(new TraySelection { gameView = ui.gameView });

@@ -3,7 +3,7 @@ using Pinloom.Engine;
 
 namespace Pinloom.Tests;
 
-/// <summary>Once a loop closes with pins still bare, a line says a colour tap starts the next part's thread.</summary>
+/// <summary>Once a loop closes with pins still bare, a line says a colour tap starts the next part's thread; the tap then says a new thread waits.</summary>
 public class LoopClosedTipTests : IDisposable
 {
     readonly TestContent content = new();
@@ -42,8 +42,13 @@ public class LoopClosedTipTests : IDisposable
         Assert.True(tip.panel.ActiveSelf);
 
         finger.Release();
+        // The colour in hand again: the loop is kept and a new thread waits, which a line says for a moment.
+        var note = game.World.FindFirst<NewThreadNote>()!;
         GameEvents.Publish(new GameEvents.ColorChange(Colors.Red));
         game.Harness.Step(2);
         Assert.False(tip.panel.ActiveSelf);
+        Assert.True(note.panel.ActiveSelf);
+        game.Harness.StepSeconds(NewThreadNote.ShowSeconds + 0.2f);
+        Assert.False(note.panel.ActiveSelf);
     }
 }
