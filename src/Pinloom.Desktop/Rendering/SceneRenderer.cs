@@ -349,8 +349,10 @@ sealed class SceneRenderer(GpuMeshes meshes, TextureCache textures, SceneShaders
         blended.Clear();
         lines.Clear();
         var eye = camera.Transform.Position;
-        foreach (var r in LiveSet<Renderer>.Of(world))
+        var renderers = LiveSet<Renderer>.Of(world);
+        for (var i = 0; i < renderers.Count; i++)
         {
+            var r = renderers[i];
             if (!r.Visible || !r.IsActiveAndEnabled || !Layers.InMask(r.Object.Layer, camera.CullingMask)) continue;
             switch (r)
             {
