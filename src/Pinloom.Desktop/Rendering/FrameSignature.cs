@@ -102,15 +102,11 @@ sealed class FrameSignature
         signature.Add(renderer.Object.Layer);
         signature.Add(renderer.SortingOrder);
         signature.Add(renderer.Transform.LocalToWorld);
-        Describe(renderer.SharedMaterial);
+        signature.Add(renderer.SharedMaterial is { Transparent: true } ? 1 : 0);
+        var mesh = renderer switch { MeshRenderer m => m.Mesh, SkinnedMeshRenderer s => s.Mesh, _ => null };
+        SceneRenderer.Describe(signature, mesh, renderer.SharedMaterial);
         switch (renderer)
         {
-            case MeshRenderer m:
-                Describe(m.Mesh);
-                break;
-            case SkinnedMeshRenderer s:
-                Describe(s.Mesh);
-                break;
             case SpriteRenderer s:
                 signature.Add(s.Sprite);
                 if (s.Sprite != null) Describe(s.Sprite.Texture);
@@ -131,32 +127,7 @@ sealed class FrameSignature
         }
     }
 
-    void Describe(Mesh? mesh)
-    {
-        signature.Add(mesh);
-        signature.Add(mesh?.Version ?? 0);
-    }
-
-    void Describe(Material? material)
-    {
-        signature.Add(material);
-        if (material == null) return;
-        signature.Add(material.Color);
-        signature.Add(material.TextureScale);
-        signature.Add(material.TextureOffset);
-        signature.Add(material.Emission);
-        signature.Add(material.Shininess);
-        signature.Add((material.Unlit ? 1 : 0) | (material.Transparent ? 2 : 0));
-        if (material.Texture is { } texture) Describe(texture);
-    }
-
-    void Describe(Texture2D texture)
-    {
-        signature.Add(texture);
-        signature.Add(texture.Version);
-        signature.Add((int)texture.Wrap);
-        signature.Add((int)texture.Filter);
-    }
+    void Describe(Texture2D texture) => SceneRenderer.Describe(signature, texture);
 
     void DescribeCanvases(World world)
     {
@@ -185,16 +156,7 @@ sealed class FrameSignature
                     if (image.Sprite != null) Describe(image.Sprite.Texture);
                     ImageGeometry.Build(image, image.RectTransform.Rect, quads);
                     foreach (var q in quads)
-                    {
-                        signature.Add(q.P0);
-                        signature.Add(q.P1);
-                        signature.Add(q.P2);
-                        signature.Add(q.P3);
-                        signature.Add(q.Uv0);
-                        signature.Add(q.Uv1);
-                        signature.Add(q.Uv2);
-                        signature.Add(q.Uv3);
-                    }
+                        foreach (var v in (ReadOnlySpan<Vector2>)[q.P0, q.P1, q.P2, q.P3, q.Uv0, q.Uv1, q.Uv2, q.Uv3]) signature.Add(v);
                     break;
                 case Label label:
                     signature.Add(label.Text);

@@ -317,7 +317,8 @@ sealed class SceneRenderer(GpuMeshes meshes, TextureCache textures, SceneShaders
         for (var i = 0; i < group.Count; i++) signature.Add(group.Transforms[i]);
     }
 
-    static void Describe(BoardSignature signature, Mesh? mesh, Material? material)
+    /// <summary>Writes what a mesh drawn with a material puts on screen: the mesh's version, the material's settings and texture.</summary>
+    internal static void Describe(BoardSignature signature, Mesh? mesh, Material? material)
     {
         signature.Add(mesh);
         signature.Add(mesh?.Version ?? 0);
@@ -332,7 +333,7 @@ sealed class SceneRenderer(GpuMeshes meshes, TextureCache textures, SceneShaders
         if (material.Texture is { } texture) Describe(signature, texture);
     }
 
-    static void Describe(BoardSignature signature, Texture2D texture)
+    internal static void Describe(BoardSignature signature, Texture2D texture)
     {
         signature.Add(texture);
         signature.Add(texture.Version);
