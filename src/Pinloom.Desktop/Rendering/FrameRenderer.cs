@@ -75,6 +75,8 @@ sealed class FrameRenderer : IFrameRenderer, IDisposable
         LastSkipped = SkipsUnchanged && Unchanged(world);
         if (LastSkipped)
         {
+            // The cameras' post-render handlers still hear of the frame: what they drew is on screen as it was.
+            foreach (var camera in cameras) camera.NotifyRendered();
             Raylib.PollInputEvents();
             return;
         }

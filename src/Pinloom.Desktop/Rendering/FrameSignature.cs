@@ -7,8 +7,8 @@ namespace Pinloom.Desktop;
 /// Everything a frame's pixels depend on: the window's size, the quality level, the haptic nudge, each screen camera,
 /// every renderer it may draw (meshes and their versions, materials, textures, transforms, threads' points) and every
 /// image and label of the canvases, in draw order. A frame whose signature is the one last drawn would put the same
-/// pixels on screen, so it need not be drawn. A camera that draws into a texture or has a post-render handler, and a
-/// pending screenshot, always call for drawing.
+/// pixels on screen, so it need not be drawn. A camera that draws into a texture, and a pending screenshot, always
+/// call for drawing.
 /// </summary>
 sealed class FrameSignature
 {
@@ -43,7 +43,7 @@ sealed class FrameSignature
         for (var c = 0; c < cameras.Count; c++)
         {
             var camera = cameras[c];
-            if (camera.TargetTexture != null || HasPostRenderHandler(camera)) return false;
+            if (camera.TargetTexture != null) return false;
             signature.Add(camera);
             signature.Add(camera.Transform.LocalToWorld);
             signature.Add(camera.FieldOfView);
@@ -87,14 +87,6 @@ sealed class FrameSignature
 
     /// <summary>Forgets the frame on screen, so the next one is drawn.</summary>
     public void Forget() => signature.Forget();
-
-    static bool HasPostRenderHandler(Camera camera)
-    {
-        var components = camera.Object.Components;
-        for (var i = 0; i < components.Count; i++)
-            if (components[i] is IPostRenderHandler && components[i].IsActiveAndEnabled) return true;
-        return false;
-    }
 
     void DescribeRenderer(Renderer renderer)
     {
