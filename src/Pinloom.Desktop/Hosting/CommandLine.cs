@@ -115,7 +115,7 @@ public static class CommandLine
         public readonly Option<bool> Headless = new("--headless") { Description = "Run the game without a window (autoplay runs, benchmarks)" };
         public readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let the player bot solve the levels" };
         public readonly Option<string?> Levels = new("--levels") { Description = "Levels the bot plays before the game exits: a number, or all (the default)", HelpName = "N|all" };
-        public readonly Option<int?> BenchFrames = new("--bench-frames") { Description = "Time this many frames, print the mean and 95th-percentile frame time, exit", HelpName = "N" };
+        public readonly Option<int?> BenchFrames = new("--bench-frames") { Description = "Time this many frames, print the mean, 95th and 99th percentiles, longest frame, frames over 16.7 ms and collections, exit", HelpName = "N" };
         public readonly Option<string?> TraceInput = new("--trace-input") { Description = "Write the pointer input the game sees to FILE (in the data folder unless rooted)", HelpName = "FILE" };
         public readonly Option<bool> Demo = new("--demo") { Description = "Show the demo board instead of the game" };
         public readonly Option<string?> LevelShots = new("--level-shots") { Description = "With --autoplay: save each finished level's results screen as a PNG in DIR", HelpName = "DIR" };

@@ -4,21 +4,37 @@ using System.Globalization;
 namespace Pinloom.Desktop;
 
 /// <summary>
-/// Times whole frames (update, drawing and presenting) and sums them up as a mean and a 95th percentile. It keeps the
-/// first <c>capacity</c> frames and no more, so a run that goes on for hours holds no more than a benchmark's worth.
+/// Times whole frames (update, drawing and presenting) and sums them up: mean, 95th and 99th percentiles, the longest
+/// frame, the frames over a 60 Hz budget, and the collections and allocation between the first timed frame and the
+/// last. It keeps the first <c>capacity</c> frames and no more, so a run that goes on for hours holds no more than a
+/// benchmark's worth.
 /// </summary>
 public sealed class FrameTimer(int capacity = FrameTimer.DefaultCapacity)
 {
     public const int DefaultCapacity = 100_000;
 
+    /// <summary>A frame longer than this (a 60 Hz refresh, rounded) misses the display's refresh.</summary>
+    public const double BudgetMilliseconds = 16.7;
+
     readonly List<double> milliseconds = new(capacity);
     long started;
+    HeapCounts? first;
+    HeapCounts last;
 
     public int Count => milliseconds.Count;
 
-    public void Begin() => started = Stopwatch.GetTimestamp();
+    public void Begin()
+    {
+        first ??= HeapCounts.Now();
+        started = Stopwatch.GetTimestamp();
+    }
 
-    public void End() => Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+    public void End()
+    {
+        var elapsed = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        if (milliseconds.Count < capacity) last = HeapCounts.Now();
+        Add(elapsed);
+    }
 
     public void Add(double frameMilliseconds)
     {
@@ -38,6 +54,29 @@ public sealed class FrameTimer(int capacity = FrameTimer.DefaultCapacity)
         return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
     }
 
-    public string Summary(string what) => string.Create(CultureInfo.InvariantCulture,
-        $"{what}: {Count} frames, mean {Mean:0.00} ms, 95th percentile {Percentile95:0.00} ms");
+    public double Max => milliseconds.Count == 0 ? 0 : milliseconds.Max();
+
+    /// <summary>Frames longer than <see cref="BudgetMilliseconds"/>.</summary>
+    public int OverBudget => milliseconds.Count(m => m > BudgetMilliseconds);
+
+    /// <summary>Collections and bytes allocated from the first timed frame's start to the last one's end.</summary>
+    public HeapCounts Heap => first is { } from ? last - from : default;
+
+    public string Summary(string what)
+    {
+        var heap = Heap;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{what}: {Count} frames, mean {Mean:0.00} ms, 95th percentile {Percentile95:0.00} ms, 99th percentile {Percentile(0.99):0.00} ms, " +
+            $"max {Max:0.00} ms, {OverBudget} over {BudgetMilliseconds:0.0} ms; collections {heap.Gen0}/{heap.Gen1}/{heap.Gen2} (gen 0/1/2), " +
+            $"{heap.AllocatedBytes / 1e6:0.0} MB allocated");
+    }
+}
+
+/// <summary>The process's collections by generation (each counting those of the generations above it too) and the bytes it allocated.</summary>
+public readonly record struct HeapCounts(int Gen0, int Gen1, int Gen2, long AllocatedBytes)
+{
+    public static HeapCounts Now() => new(GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2), GC.GetTotalAllocatedBytes(precise: true));
+
+    public static HeapCounts operator -(HeapCounts a, HeapCounts b) =>
+        new(a.Gen0 - b.Gen0, a.Gen1 - b.Gen1, a.Gen2 - b.Gen2, a.AllocatedBytes - b.AllocatedBytes);
 }

@@ -170,6 +170,9 @@ static class WindowRunner
         var fps = -1;
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
+        // A window someone watches draws only the frames that change what it shows; timed, unattended and counted
+        // runs (--frames) draw every frame.
+        renderer.SkipsUnchanged = !unattended && limit == null;
         while (!window.ShouldClose && !stop.Requested && !session.Finished)
         {
             // A window that never had the focus (no window manager) counts as in front.
@@ -187,12 +190,14 @@ static class WindowRunner
             UpdateScreen(window);
 
             var now = clock.Elapsed;
+            var frameDue = now + TimeSpan.FromSeconds(1.0 / Math.Max(1, wanted));
             var delta = unattended ? 1f / (options.Fps ?? DefaultFps) : (float)(now - last).TotalSeconds;
             last = now;
             if (paused)
             {
                 // The game stands still; the window keeps answering and shows the frame it had.
                 renderer.Render(world);
+                WaitIfSkipped(renderer, clock, frameDue);
                 continue;
             }
             if (options.Screenshot != null && frames + 1 == limit) renderer.ScreenshotPath = options.Screenshot;
@@ -202,8 +207,17 @@ static class WindowRunner
             audio.Update(world);
             timer?.End();
             if (++frames == limit) return false;
+            WaitIfSkipped(renderer, clock, frameDue);
         }
         return !session.Finished;
+    }
+
+    // An undrawn frame skipped the drawing library's own wait for the frame rate: the loop waits for its turn itself.
+    static void WaitIfSkipped(FrameRenderer renderer, Stopwatch clock, TimeSpan due)
+    {
+        if (!renderer.LastSkipped) return;
+        var rest = due - clock.Elapsed;
+        if (rest > TimeSpan.Zero) Thread.Sleep(rest);
     }
 
     static void UpdateScreen(Window window)

@@ -15,6 +15,7 @@ sealed class ClippedMeshes
 {
     readonly ConditionalWeakTable<Mesh, Clip> clips = new();
     readonly List<int> chosen = new();
+    readonly List<int> used = new();
 
     sealed class Clip
     {
@@ -75,8 +76,11 @@ sealed class ClippedMeshes
         var triangles = mesh.Triangles;
         if (clip.NewIndex.Length < mesh.VertexCount) clip.NewIndex = new int[mesh.VertexCount];
         Array.Fill(clip.NewIndex, -1, 0, mesh.VertexCount);
-        var used = new List<int>();
-        var indices = new int[chosen.Count * 3];
+        used.Clear();
+        var part = clip.Part;
+        // A part of the same sizes as the last (the same mesh redrawn in place, the same rectangle) is written over.
+        var inPlace = part.Triangles.Length == chosen.Count * 3;
+        var indices = inPlace ? part.Triangles : new int[chosen.Count * 3];
         for (var k = 0; k < chosen.Count; k++)
             for (var j = 0; j < 3; j++)
             {
@@ -88,19 +92,46 @@ sealed class ClippedMeshes
                 }
                 indices[k * 3 + j] = clip.NewIndex[v];
             }
-        var part = clip.Part;
-        part.Triangles = [];
         var count = mesh.VertexCount;
-        part.Vertices = Pick(mesh.Vertices, used, count);
-        part.Normals = Pick(mesh.Normals, used, count);
-        part.Uv = Pick(mesh.Uv, used, count);
-        part.Colors = Pick(mesh.Colors, used, count);
-        part.Triangles = indices;
+        inPlace &= part.VertexCount == used.Count
+            && Fits(part.Normals, mesh.Normals, count) && Fits(part.Uv, mesh.Uv, count) && Fits(part.Colors, mesh.Colors, count);
+        if (inPlace)
+        {
+            Pick(mesh.Vertices, part.Vertices, count);
+            Pick(mesh.Normals, part.Normals, count);
+            Pick(mesh.Uv, part.Uv, count);
+            Pick(mesh.Colors, part.Colors, count);
+            part.MarkChanged();
+        }
+        else
+        {
+            part.Triangles = [];
+            part.Vertices = Pick(mesh.Vertices, count);
+            part.Normals = Pick(mesh.Normals, count);
+            part.Uv = Pick(mesh.Uv, count);
+            part.Colors = Pick(mesh.Colors, count);
+            part.Triangles = indices;
+        }
         if (clip.Chosen.Length < chosen.Count) clip.Chosen = new int[chosen.Count];
         chosen.CopyTo(clip.Chosen);
         clip.ChosenCount = chosen.Count;
     }
 
     // An attribute the mesh does not have for every vertex stays absent in the part, as it is drawn without it.
-    static T[] Pick<T>(T[] source, List<int> used, int vertexCount) => source.Length == vertexCount ? used.Select(v => source[v]).ToArray() : [];
+    T[] Pick<T>(T[] source, int vertexCount)
+    {
+        if (source.Length != vertexCount) return [];
+        var into = new T[used.Count];
+        Pick(source, into, vertexCount);
+        return into;
+    }
+
+    void Pick<T>(T[] source, T[] into, int vertexCount)
+    {
+        if (source.Length != vertexCount) return;
+        for (var i = 0; i < into.Length; i++) into[i] = source[used[i]];
+    }
+
+    // The part's attribute array has the length a part of this many vertices would be given.
+    bool Fits<T>(T[] part, T[] source, int vertexCount) => part.Length == (source.Length == vertexCount ? used.Count : 0);
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Pinloom.Engine;
 using Raylib = Raylib_cs.Raylib;
@@ -21,7 +22,10 @@ sealed class FrameRenderer : IFrameRenderer, IDisposable
     readonly ScaledScene scaled = new();
     readonly BoardCache board = new();
     readonly FontCache fonts;
+    readonly List<Camera> cameras = new();
     readonly List<Camera> screenCameras = new();
+    readonly FrameSignature frame = new();
+    long lastDrawn;
     readonly Func<Vector3> nudge;
     QualitySettings? quality;
     float scale = 1f;
@@ -49,12 +53,35 @@ sealed class FrameRenderer : IFrameRenderer, IDisposable
     /// <summary>Raised after each frame is on screen.</summary>
     public event Action? Presented;
 
+    /// <summary>
+    /// Whether a frame that would put the same pixels on screen as the one there is left undrawn: the window keeps its
+    /// picture and only the window's events are read. One is drawn at least every <see cref="RedrawSeconds"/> anyway.
+    /// </summary>
+    public bool SkipsUnchanged { get; set; }
+
+    /// <summary>The longest a window that skips unchanged frames goes without drawing one (it may have been covered meanwhile).</summary>
+    public const double RedrawSeconds = 1.0;
+
+    /// <summary>True when the last frame was not drawn, the one on screen being the same.</summary>
+    public bool LastSkipped { get; private set; }
+
+    /// <summary>Frames drawn so far.</summary>
+    public long FramesDrawn { get; private set; }
+
     public void Render(World world)
     {
         FollowQuality();
+        Camera.AllInDrawOrder(world, cameras);
+        LastSkipped = SkipsUnchanged && Unchanged(world);
+        if (LastSkipped)
+        {
+            // The cameras' post-render handlers still hear of the frame: what they drew is on screen as it was.
+            foreach (var camera in cameras) camera.NotifyRendered();
+            Raylib.PollInputEvents();
+            return;
+        }
         fonts.BeginFrame();
         Raylib.BeginDrawing();
-        var cameras = Camera.AllInDrawOrder(world);
         foreach (var camera in cameras)
         {
             if (camera.TargetTexture is not { IsReleased: false } target) continue;
@@ -64,7 +91,8 @@ sealed class FrameRenderer : IFrameRenderer, IDisposable
         }
 
         screenCameras.Clear();
-        screenCameras.AddRange(cameras.Where(c => c.TargetTexture == null));
+        foreach (var camera in cameras)
+            if (camera.TargetTexture == null) screenCameras.Add(camera);
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         if (screenCameras.Count == 0) Raylib.ClearBackground(new Rl.Color(24, 22, 28, 255));
         // The first frame reaches the screen sooner at the window's own size: a supersampled pass's texture, and the
@@ -93,10 +121,28 @@ sealed class FrameRenderer : IFrameRenderer, IDisposable
             ScreenshotFailed |= !Screenshot.Save(path);
         }
         Raylib.EndDrawing();
+        FramesDrawn++;
+        lastDrawn = Stopwatch.GetTimestamp();
         meshes.EndFrame();
         textures.EndFrame();
         targets.Sweep();
         Presented?.Invoke();
+    }
+
+    // Writes this frame's signature and keeps it as the one on screen unless it matches: the frame is then drawn.
+    bool Unchanged(World world)
+    {
+        var described = ScreenshotPath == null
+            && frame.Describe(world, cameras, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), quality, nudge());
+        if (!described)
+        {
+            frame.Forget();
+            return false;
+        }
+        var since = Stopwatch.GetElapsedTime(lastDrawn).TotalSeconds;
+        if (since < RedrawSeconds && frame.MatchesDrawn(since)) return true;
+        frame.MarkDrawn();
+        return false;
     }
 
     /// <summary>

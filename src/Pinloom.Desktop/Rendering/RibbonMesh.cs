@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Pinloom.Engine;
 
 namespace Pinloom.Desktop;
@@ -12,7 +13,7 @@ sealed class RibbonMesh
     readonly List<RibbonBatch> batches = new();
     int used;
 
-    public IEnumerable<RibbonBatch> Batches => batches.Take(used);
+    public ReadOnlySpan<RibbonBatch> Batches => CollectionsMarshal.AsSpan(batches)[..used];
 
     public int BatchCount => used;
 

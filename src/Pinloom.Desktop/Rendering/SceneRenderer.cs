@@ -317,7 +317,8 @@ sealed class SceneRenderer(GpuMeshes meshes, TextureCache textures, SceneShaders
         for (var i = 0; i < group.Count; i++) signature.Add(group.Transforms[i]);
     }
 
-    static void Describe(BoardSignature signature, Mesh? mesh, Material? material)
+    /// <summary>Writes what a mesh drawn with a material puts on screen: the mesh's version, the material's settings and texture.</summary>
+    internal static void Describe(BoardSignature signature, Mesh? mesh, Material? material)
     {
         signature.Add(mesh);
         signature.Add(mesh?.Version ?? 0);
@@ -332,7 +333,7 @@ sealed class SceneRenderer(GpuMeshes meshes, TextureCache textures, SceneShaders
         if (material.Texture is { } texture) Describe(signature, texture);
     }
 
-    static void Describe(BoardSignature signature, Texture2D texture)
+    internal static void Describe(BoardSignature signature, Texture2D texture)
     {
         signature.Add(texture);
         signature.Add(texture.Version);
@@ -349,8 +350,10 @@ sealed class SceneRenderer(GpuMeshes meshes, TextureCache textures, SceneShaders
         blended.Clear();
         lines.Clear();
         var eye = camera.Transform.Position;
-        foreach (var r in LiveSet<Renderer>.Of(world))
+        var renderers = LiveSet<Renderer>.Of(world);
+        for (var i = 0; i < renderers.Count; i++)
         {
+            var r = renderers[i];
             if (!r.Visible || !r.IsActiveAndEnabled || !Layers.InMask(r.Object.Layer, camera.CullingMask)) continue;
             switch (r)
             {

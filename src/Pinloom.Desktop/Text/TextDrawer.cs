@@ -27,8 +27,10 @@ sealed class TextDrawer(FontCache fonts)
         Rlgl.SetTexture(atlas.Id);
         Rlgl.Begin(Rl.DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        foreach (var ch in layout.Characters)
+        var characters = layout.Characters;
+        for (var i = 0; i < characters.Count; i++)
         {
+            var ch = characters[i];
             if (!ch.IsVisible) continue;
             var v = ch.VertexIndex;
             var bl = layout.Vertices[v];

@@ -4,7 +4,7 @@ namespace Pinloom.Engine;
 
 /// <summary>
 /// Loaded assets by (loader type, path). Entries hold their asset strongly; <see cref="DropUnreferenced"/> lets go
-/// of all of them for one full collection and keeps only those something else still refers to.
+/// of all of them, so those nothing else refers to go at the runtime's next collection.
 /// Thread-safe: worker loaders may load nested assets.
 /// </summary>
 internal sealed class AssetCache
@@ -17,13 +17,22 @@ internal sealed class AssetCache
     {
         get
         {
-            lock (gate) return entries.Count;
+            lock (gate)
+            {
+                Forget();
+                return entries.Count;
+            }
         }
     }
 
     public object? Find(AssetKey key)
     {
-        lock (gate) return entries.TryGetValue(key, out var entry) ? entry.Asset : null;
+        lock (gate)
+        {
+            if (!entries.TryGetValue(key, out var entry)) return null;
+            // Found again after the cache let go of it: held again, as a fresh load would be.
+            return entry.Strong ??= entry.Weak.Target;
+        }
     }
 
     /// <summary>Caches the asset unless the key already has one; returns whichever instance is now cached.</summary>
@@ -61,25 +70,32 @@ internal sealed class AssetCache
         }
     }
 
-    /// <summary>Drops every asset nothing outside the cache refers to; returns how many went.</summary>
+    /// <summary>
+    /// Lets go of every asset: from now on the cache keeps one only while something else refers to it, so the
+    /// runtime's next collection takes the rest, whenever it comes; nothing is collected here. An asset found again
+    /// before then is held again. Forgets the entries whose assets are already gone and returns how many.
+    /// </summary>
     public int DropUnreferenced()
     {
         lock (gate)
-            foreach (var entry in entries.Values) entry.Strong = null;
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
-        lock (gate)
         {
-            var dead = new List<AssetKey>();
-            foreach (var (key, entry) in entries)
-            {
-                if (entry.Weak.Target is { } alive) entry.Strong = alive;
-                else dead.Add(key);
-            }
-            foreach (var key in dead) entries.Remove(key);
-            return dead.Count;
+            var gone = Forget();
+            foreach (var entry in entries.Values) entry.Strong = null;
+            return gone;
         }
+    }
+
+    // Entries whose assets were collected.
+    int Forget()
+    {
+        var gone = 0;
+        foreach (var (key, entry) in entries)
+        {
+            if (entry.Asset != null) continue;
+            entries.Remove(key);
+            gone++;
+        }
+        return gone;
     }
 
     public void Clear()

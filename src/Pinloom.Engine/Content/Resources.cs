@@ -108,15 +108,15 @@ public static partial class Resources
     }
 
     /// <summary>
-    /// Drops every cached asset that nothing outside the cache refers to (it takes a full garbage collection, so call
-    /// it between levels, not every frame). Dropped assets are not disposed: unload native ones explicitly.
+    /// Lets the cache drop every asset that nothing outside it refers to: they go at the runtime's next collection,
+    /// which this does not force (a forced one would stop the game for a frame or more). Returns how many cached
+    /// assets were already gone. Dropped assets are not disposed: unload native ones explicitly.
     /// </summary>
     public static int UnloadUnused() => KeepUnused ? 0 : cache.DropUnreferenced();
 
     /// <summary>
-    /// When set, <see cref="UnloadUnused"/> drops nothing and collects nothing: for short runs that reset the cache
-    /// themselves (the board builder's trials), where a full collection each level would stop every thread of the
-    /// process. <see cref="Reset"/> leaves it as it is.
+    /// When set, <see cref="UnloadUnused"/> lets go of nothing: for short runs that reset the cache themselves (the
+    /// board builder's trials), which load the same few assets again and again. <see cref="Reset"/> leaves it as it is.
     /// </summary>
     public static bool KeepUnused { get; set; }
 

@@ -47,8 +47,27 @@ public sealed class Camera : Component
     }
 
     /// <summary>Every enabled camera of the world in drawing order (by depth, then by when it was enabled).</summary>
-    public static List<Camera> AllInDrawOrder(World world) =>
-        LiveSet<Camera>.Of(world).Select((c, i) => (c, i)).OrderBy(p => p.c.Depth).ThenBy(p => p.i).Select(p => p.c).ToList();
+    public static List<Camera> AllInDrawOrder(World world)
+    {
+        var cameras = new List<Camera>();
+        AllInDrawOrder(world, cameras);
+        return cameras;
+    }
+
+    /// <summary>The same into a list of the caller's, which is cleared first: nothing is allocated once it is big enough.</summary>
+    public static void AllInDrawOrder(World world, List<Camera> into)
+    {
+        into.Clear();
+        var live = LiveSet<Camera>.Of(world);
+        for (var i = 0; i < live.Count; i++)
+        {
+            var camera = live[i];
+            // Insertion by depth: equals keep the order they were enabled in.
+            var at = into.Count;
+            while (at > 0 && into[at - 1].Depth > camera.Depth) at--;
+            into.Insert(at, camera);
+        }
+    }
 
     /// <summary>The ray from the camera through a screen pixel position; it starts on the near plane.</summary>
     public Ray ScreenPointToRay(Vector2 screen)
@@ -104,9 +123,19 @@ public sealed class Camera : Component
         NotifyRendered();
     }
 
+    bool HasPostRenderHandler()
+    {
+        var components = Object.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is IPostRenderHandler) return true;
+        return false;
+    }
+
     /// <summary>Runs the post-render handlers on this camera's object; the host calls it after each ordinary render.</summary>
     public void NotifyRendered()
     {
+        // Most cameras have none: the copy (handlers may add or remove components) is made only when one is there.
+        if (!HasPostRenderHandler()) return;
         foreach (var c in Object.Components.ToArray())
         {
             if (c is not IPostRenderHandler handler || !c.IsActiveAndEnabled) continue;

@@ -250,8 +250,9 @@ public sealed class EventSystem
     void CollectCanvases(List<Canvas> into)
     {
         into.Clear();
-        foreach (var c in LiveSet<Canvas>.Of(world))
-            if (c.IsActiveAndEnabled && c.IsRootOrSorted) into.Add(c);
+        var live = LiveSet<Canvas>.Of(world);
+        for (var i = 0; i < live.Count; i++)
+            if (live[i] is { IsActiveAndEnabled: true, IsRootOrSorted: true } c) into.Add(c);
         into.Sort(static (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Sequence.CompareTo(b.Sequence));
     }
 

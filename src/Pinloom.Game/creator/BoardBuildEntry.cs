@@ -45,7 +45,7 @@ public static class BoardBuildEntry
     static BoardWorkspace Workspace(string contentRoot, string folder, string name)
     {
         Log.WriteToStandardError = false;
-        // Each go resets the cache itself; a collection per level would stop every thread of the game for nothing.
+        // Each go resets the cache itself, so it may keep what it loaded between levels.
         Resources.KeepUnused = true;
         Resources.Mount(Mount, folder);
         return new BoardWorkspace(contentRoot, Path.Combine(folder, name + ".json"), Path.Combine(folder, name + ".png"), $"{Mount}/{name}")

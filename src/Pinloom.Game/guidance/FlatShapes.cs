@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Pinloom.Engine;
 
 namespace Pinloom;
@@ -72,22 +73,51 @@ sealed class FlatShapes
         target.Strips(first, outline.Length, profile.Length);
     }
 
-    /// <summary>Replaces the mesh's contents with the shapes, lowest layer first.</summary>
+    /// <summary>
+    /// Replaces the mesh's contents with the shapes, lowest layer first; into the mesh's own arrays when they are of
+    /// the same sizes, so redrawing shapes that keep their sizes allocates nothing.
+    /// </summary>
     public void WriteTo(Mesh mesh)
     {
-        var vertices = new List<Vector3>();
-        var colors = new List<Color32>();
-        var triangles = new List<int>();
+        int vertexCount = 0, indexCount = 0;
         foreach (var layer in layers)
         {
-            var offset = vertices.Count;
-            vertices.AddRange(layer.Vertices);
-            colors.AddRange(layer.Colors);
-            foreach (var index in layer.Triangles) triangles.Add(index + offset);
+            vertexCount += layer.Vertices.Count;
+            indexCount += layer.Triangles.Count;
         }
-        mesh.Vertices = vertices.ToArray();
-        mesh.Colors = colors.ToArray();
-        mesh.Triangles = triangles.ToArray();
+        var inPlace = mesh.Vertices.Length == vertexCount && mesh.Colors.Length == vertexCount && mesh.Triangles.Length == indexCount;
+        var vertices = inPlace ? mesh.Vertices : new Vector3[vertexCount];
+        var colors = inPlace ? mesh.Colors : new Color32[vertexCount];
+        var triangles = inPlace ? mesh.Triangles : new int[indexCount];
+        int v = 0, t = 0;
+        for (var l = 0; l < layers.Length; l++)
+        {
+            var (vertexSize, indexSize) = SizeOf(l);
+            CopyLayer(l, vertices.AsSpan(v, vertexSize), colors.AsSpan(v, vertexSize), triangles.AsSpan(t, indexSize), v);
+            v += vertexSize;
+            t += indexSize;
+        }
+        if (inPlace)
+        {
+            mesh.MarkChanged();
+            return;
+        }
+        mesh.Vertices = vertices;
+        mesh.Colors = colors;
+        mesh.Triangles = triangles;
+    }
+
+    /// <summary>How many vertices and triangle indices a layer holds.</summary>
+    public (int Vertices, int Indices) SizeOf(int layer) => (layers[layer].Vertices.Count, layers[layer].Triangles.Count);
+
+    /// <summary>Copies one layer's shapes into parts of a mesh's arrays, its indices moved on by <paramref name="firstVertex"/>.</summary>
+    public void CopyLayer(int layer, Span<Vector3> vertices, Span<Color32> colors, Span<int> triangles, int firstVertex)
+    {
+        var source = layers[layer];
+        CollectionsMarshal.AsSpan(source.Vertices).CopyTo(vertices);
+        CollectionsMarshal.AsSpan(source.Colors).CopyTo(colors);
+        var indices = CollectionsMarshal.AsSpan(source.Triangles);
+        for (var i = 0; i < indices.Length; i++) triangles[i] = indices[i] + firstVertex;
     }
 
     static Color32 Fade(Color32 color, float alpha) => color with { A = (byte)MathF.Round(color.A * Math.Clamp(alpha, 0f, 1f)) };
@@ -127,8 +157,23 @@ sealed class FlatShapes
         void Quad(int a, int b, int c, int d)
         {
             var up = Vector3.Cross(Vertices[b] - Vertices[a], Vertices[c] - Vertices[a]).Y;
-            if (up >= 0f) Triangles.AddRange([a, b, c, c, b, d]);
-            else Triangles.AddRange([a, c, b, c, d, b]);
+            if (up >= 0f)
+            {
+                Triangle(a, b, c);
+                Triangle(c, b, d);
+            }
+            else
+            {
+                Triangle(a, c, b);
+                Triangle(c, d, b);
+            }
+        }
+
+        void Triangle(int a, int b, int c)
+        {
+            Triangles.Add(a);
+            Triangles.Add(b);
+            Triangles.Add(c);
         }
     }
 }

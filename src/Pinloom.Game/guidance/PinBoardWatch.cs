@@ -1,39 +1,52 @@
 namespace Pinloom;
 
-/// <summary>The pins of the board in play and their records as last seen; says when a board or any record changed.</summary>
+/// <summary>The pins of the board in play and their records as last seen; says when a board or any record changed, and which.</summary>
 sealed class PinBoardWatch
 {
     LevelManager? level;
     Pin[] pins = [];
     PinRecord[] records = [];
+    bool[] changed = [];
 
     public IReadOnlyList<Pin> Pins => pins;
 
     /// <summary>Pins no thread touches.</summary>
     public int BareCount { get; private set; }
 
+    /// <summary>Whether the last poll found another board (or another set of pins) in play.</summary>
+    public bool BoardChanged { get; private set; }
+
     public PinRecord RecordOf(int index) => records[index];
+
+    /// <summary>Whether the last poll found this pin's record changed (every pin, when the board changed).</summary>
+    public bool Changed(int index) => changed[index];
 
     /// <summary>Takes every pin's record afresh; true when something differs from the last poll.</summary>
     public bool Poll(LevelManager? current)
     {
-        var changed = false;
         var currentPins = current?.pins ?? [];
-        if (!ReferenceEquals(current, level) || !ReferenceEquals(currentPins, pins))
+        BoardChanged = !ReferenceEquals(current, level) || !ReferenceEquals(currentPins, pins);
+        if (BoardChanged)
         {
             level = current;
             pins = currentPins;
             records = new PinRecord[pins.Length];
-            changed = true;
+            changed = new bool[pins.Length];
         }
+        var any = BoardChanged;
         for (var i = 0; i < pins.Length; i++)
         {
             var record = PinRecord.Of(pins[i]);
-            if (record == records[i]) continue;
+            changed[i] = BoardChanged || record != records[i];
+            if (!changed[i]) continue;
             records[i] = record;
-            changed = true;
+            any = true;
         }
-        if (changed) BareCount = records.Count(r => !r.Threaded);
-        return changed;
+        if (!any) return false;
+        var bare = 0;
+        foreach (var record in records)
+            if (!record.Threaded) bare++;
+        BareCount = bare;
+        return true;
     }
 }

@@ -3,8 +3,8 @@ using Pinloom.Engine;
 namespace Pinloom;
 
 /// <summary>
-/// Shows what is left on the board: a ring at every pin's foot (all in one mesh, rebuilt only when a pin's record
-/// changes), the pins-left counter, and a pulse of the bare rings when the player has been idle a while.
+/// Shows what is left on the board: a ring at every pin's foot (all in one mesh, a pin's part of it redrawn only when
+/// its record changes), the pins-left counter, and a pulse of the bare rings when the player has been idle a while.
 /// </summary>
 public sealed class PinHints : Component
 {
@@ -17,8 +17,11 @@ public sealed class PinHints : Component
 
     readonly PinBoardWatch watch = new();
     readonly IdleNudge nudge = new();
+    readonly PinRingMesh ringMesh = new();
     readonly FlatShapes shapes = new(PinRingLook.Layers);
     bool? shownAsOn;
+    // The rings are not kept up while they are off.
+    bool stale = true;
 
     /// <summary>How many pulses have started.</summary>
     public int Pulses => nudge.Pulses;
@@ -37,9 +40,12 @@ public sealed class PinHints : Component
     protected override void OnLateUpdate()
     {
         var on = PinHintSetting.Enabled;
-        var changed = watch.Poll(driver.instantiatedLevel) | on != shownAsOn;
+        var changed = watch.Poll(driver.instantiatedLevel);
+        stale |= watch.BoardChanged || (changed && !on);
+        if (on && (changed || stale)) Repaint();
+        changed |= on != shownAsOn;
+        if (changed) Show(on);
         shownAsOn = on;
-        if (changed) Redraw(on);
 
         var finger = Input.PointerHeld || Input.PointerPressed || Input.PointerReleased;
         var inPlay = gameView == null || gameView.bg.ActiveInHierarchy;
@@ -47,22 +53,25 @@ public sealed class PinHints : Component
         DrawPulse();
     }
 
-    void Redraw(bool on)
+    // Only the pins whose records changed, unless the board did or the rings were off meanwhile.
+    void Repaint()
     {
-        rings.Visible = on;
-        if (!on)
+        var mesh = rings.Mesh!;
+        if (stale)
         {
-            counter?.Hide();
+            ringMesh.Lay(mesh, watch.Pins, watch.RecordOf);
+            stale = false;
             return;
         }
-        shapes.Clear();
         for (var i = 0; i < watch.Pins.Count; i++)
-        {
-            var pin = watch.Pins[i];
-            PinRingLook.Paint(shapes, pin.Transform.Position, pin.colors, watch.RecordOf(i));
-        }
-        shapes.WriteTo(rings.Mesh!);
-        counter?.Show(watch.BareCount);
+            if (watch.Changed(i)) ringMesh.Paint(mesh, i, watch.Pins[i], watch.RecordOf(i));
+    }
+
+    void Show(bool on)
+    {
+        rings.Visible = on;
+        if (on) counter?.Show(watch.BareCount);
+        else counter?.Hide();
     }
 
     void DrawPulse()

@@ -43,7 +43,8 @@ static class PinRingLook
     {
         var centre = foot with { Y = Height };
         shapes.AddArc(HaloLayer, centre, 0f, 2f * MathF.PI, Segments, halo, HaloColor);
-        var arcs = ArcsOf(wanted);
+        Span<Colors> arcs = stackalloc Colors[wanted.Length];
+        arcs = ArcsOf(wanted, arcs);
         for (var i = 0; i < arcs.Length; i++)
         {
             var (from, to, segments) = Arc(i, arcs.Length);
@@ -74,7 +75,8 @@ static class PinRingLook
         Span<EdgeStop> glow = stackalloc EdgeStop[halo.Length];
         for (var i = 0; i < glow.Length; i++) glow[i] = new EdgeStop(halo[i].Offset * scale, halo[i].Alpha * alpha * 0.8f);
         shapes.AddArc(HaloLayer, centre, 0f, 2f * MathF.PI, Segments, glow, HaloColor);
-        var arcs = ArcsOf(wanted);
+        Span<Colors> arcs = stackalloc Colors[wanted.Length];
+        arcs = ArcsOf(wanted, arcs);
         for (var i = 0; i < arcs.Length; i++)
         {
             var (from, to, segments) = Arc(i, arcs.Length);
@@ -83,7 +85,13 @@ static class PinRingLook
     }
 
     // A pin wanting one colour twice still shows one ring.
-    static Colors[] ArcsOf(Colors[] wanted) => wanted.Distinct().ToArray();
+    static Span<Colors> ArcsOf(Colors[] wanted, Span<Colors> arcs)
+    {
+        var count = 0;
+        foreach (var color in wanted)
+            if (arcs[..count].IndexOf(color) < 0) arcs[count++] = color;
+        return arcs[..count];
+    }
 
     static (float From, float To, int Segments) Arc(int index, int count)
     {

@@ -7,17 +7,35 @@ namespace Pinloom.Desktop.Tests;
 public class SmallPartsTests
 {
     [Theory]
-    [InlineData(new double[] { 5 }, 5, 5)]
-    [InlineData(new double[] { 1, 2, 3, 4 }, 2.5, 4)]
-    [InlineData(new double[] { 10, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1 }, 1.45, 1)]
-    [InlineData(new double[] { 10, 9, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1 }, 1.85, 9)]
-    public void Frame_times_sum_up_as_mean_and_nearest_rank_95th_percentile(double[] frames, double mean, double p95)
+    [InlineData(new double[] { 5 }, 5, 5, 5, 0)]
+    [InlineData(new double[] { 1, 2, 3, 4 }, 2.5, 4, 4, 0)]
+    [InlineData(new double[] { 10, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1 }, 1.45, 1, 10, 0)]
+    [InlineData(new double[] { 10, 9, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1 }, 1.85, 9, 10, 0)]
+    [InlineData(new double[] { 16.6, 16.7, 16.8, 40 }, 22.525, 40, 40, 2)]
+    public void Frame_times_sum_up_as_mean_nearest_rank_percentiles_the_longest_and_those_over_budget(double[] frames, double mean, double p95, double max, int over)
     {
         var timer = new FrameTimer();
         foreach (var f in frames) timer.Add(f);
         Assert.Equal(mean, timer.Mean, 6);
         Assert.Equal(p95, timer.Percentile95, 6);
-        Assert.Equal($"Frame time: {frames.Length} frames, mean {mean:0.00} ms, 95th percentile {p95:0.00} ms", timer.Summary("Frame time"));
+        Assert.Equal((max, over), (timer.Max, timer.OverBudget));
+        Assert.Equal($"Frame time: {frames.Length} frames, mean {mean:0.00} ms, 95th percentile {p95:0.00} ms, 99th percentile {timer.Percentile(0.99):0.00} ms, " +
+            $"max {max:0.00} ms, {over} over 16.7 ms; collections 0/0/0 (gen 0/1/2), 0.0 MB allocated", timer.Summary("Frame time"));
+    }
+
+    [Fact]
+    public void A_frame_timer_counts_the_collections_and_allocation_of_the_timed_frames()
+    {
+        var timer = new FrameTimer();
+        Assert.Equal(default, timer.Heap);
+        timer.Begin();
+        GC.Collect();
+        GC.KeepAlive(new byte[1_000_000]);
+        timer.End();
+        // Other tests run beside this one in the same process, so only lower bounds hold.
+        var heap = timer.Heap;
+        Assert.True(heap.Gen2 >= 1 && heap.Gen1 >= heap.Gen2 && heap.Gen0 >= heap.Gen1, heap.ToString());
+        Assert.True(heap.AllocatedBytes >= 1_000_000, heap.ToString());
     }
 
     [Fact]

@@ -32,7 +32,7 @@ public class RibbonBatcherTests
     public static TheoryData<int> QualityLevels => new(Enumerable.Range(0, QualitySettings.Levels.Count));
 
     static IEnumerable<(Vector3 Position, Vector2 Shape, Color32 Color)> Vertices(RibbonMesh mesh) =>
-        mesh.Batches.SelectMany(b => Enumerable.Range(0, b.VertexCount).Select(i => (b.Positions[i], b.Shape[i], b.Colors[i])));
+        mesh.Batches.ToArray().SelectMany(b => Enumerable.Range(0, b.VertexCount).Select(i => (b.Positions[i], b.Shape[i], b.Colors[i])));
 
     static int Centres(RibbonMesh mesh) => Vertices(mesh).Count(v => v.Shape == Vector2.Zero);
 
@@ -178,7 +178,7 @@ public class RibbonBatcherTests
         var texture = new Texture2D(4, 4);
         b.SharedMaterial = new Material { Texture = texture };
         var mesh = Build(a, b, c);
-        Assert.Equal([null, texture, null], mesh.Batches.Select(x => x.Texture).ToArray());
+        Assert.Equal([null, texture, null], mesh.Batches.ToArray().Select(x => x.Texture).ToArray());
         var same = Build(a, c);
         Assert.Equal(1, same.BatchCount);
     }

@@ -188,7 +188,7 @@ public sealed partial class WindowTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
-    public void Bench_frames_prints_the_mean_and_95th_percentile_frame_time_the_first_frame_and_the_start_up_steps()
+    public void Bench_frames_prints_the_frame_times_and_collections_the_first_frame_and_the_start_up_steps()
     {
         if (!WindowTestGate.Ready(output, "xvfb-run")) return;
         var result = HostProcess.RunUnderXvfb($"dotnet \"$HOST\" --demo --data-dir {Quote(data)} --bench-frames 20");
@@ -202,7 +202,7 @@ public sealed partial class WindowTests(ITestOutputHelper output) : IDisposable
     [GeneratedRegex(@"^Start-up steps \(ms from the process's start\): runtime 0-\d+, .*window and GL \d+-\d+.*first scene \d+-\d+.*first frame \d+-\d+\.$", RegexOptions.Multiline)]
     private static partial Regex StartupStepsLine();
 
-    [GeneratedRegex(@"^Frame time: 20 frames, mean \d+\.\d\d ms, 95th percentile \d+\.\d\d ms$", RegexOptions.Multiline)]
+    [GeneratedRegex(@"^Frame time: 20 frames, mean \d+\.\d\d ms, 95th percentile \d+\.\d\d ms, 99th percentile \d+\.\d\d ms, max \d+\.\d\d ms, \d+ over 16\.7 ms; collections \d+/\d+/\d+ \(gen 0/1/2\), \d+\.\d MB allocated$", RegexOptions.Multiline)]
     private static partial Regex FrameTimeLine();
 
     [GeneratedRegex(@"^First frame on screen \d+ ms after the process started\.$", RegexOptions.Multiline)]

@@ -185,13 +185,17 @@ public sealed class ResourcesTests : IDisposable
     static void LoadAndDrop(string path) => Assert.NotNull(Resources.Load<TextAsset>(path));
 
     [Fact]
-    public void Unloading_the_unused_keeps_what_is_still_referenced_and_drops_the_rest()
+    public void Unloading_the_unused_keeps_what_is_still_referenced_and_leaves_the_rest_to_the_next_collection()
     {
         var held = Resources.Load<Picture>("Pictures/Heart")!;
         LoadAndDrop("Levels/Heart");
         LoadAndDrop("Notes/Credits");
         Assert.Equal(3, Resources.CachedCount);
 
+        var collections = GC.CollectionCount(0);
+        Assert.Equal(0, Resources.UnloadUnused());
+        Assert.Equal(collections, GC.CollectionCount(0));
+        GC.Collect();
         Assert.Equal(2, Resources.UnloadUnused());
 
         Assert.Equal(1, Resources.CachedCount);
@@ -218,6 +222,8 @@ public sealed class ResourcesTests : IDisposable
         {
             Resources.KeepUnused = false;
         }
+        Resources.UnloadUnused();
+        GC.Collect();
         Assert.Equal(1, Resources.UnloadUnused());
     }
 

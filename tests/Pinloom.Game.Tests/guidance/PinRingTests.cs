@@ -84,4 +84,37 @@ public class PinRingTests
         Assert.Equal(2, board.Pins.Sum(p => mesh.Vertices.Count(v => MathF.Abs(v.X - p.Transform.Position.X) < 0.25f) > 0 ? 1 : 0));
         Assert.All(mesh.Vertices, v => Assert.True(MathF.Abs(v.X) < 1f, $"a vertex at {v} belongs to no pin of the new board"));
     }
+
+    [Fact]
+    public void A_changed_pin_is_redrawn_in_place_alone_and_the_mesh_ends_as_a_fresh_drawing_of_the_board()
+    {
+        using var board = new HintBoard();
+        var mesh = board.Hints.rings.Mesh!;
+        board.Lay(4, Colors.Cyan);
+        board.Lay(1, Colors.Cyan);
+        var (vertices, colors, triangles) = (mesh.Vertices, (Color32[])mesh.Colors.Clone(), (int[])mesh.Triangles.Clone());
+
+        board.Lay(2, Colors.Red);
+        board.Lift(4, Colors.Cyan);
+        Assert.Same(vertices, mesh.Vertices);
+        for (var v = 0; v < colors.Length; v++)
+            if (colors[v] != mesh.Colors[v])
+                Assert.Contains(NearestPin(board, mesh.Vertices[v]), new[] { 2, 4 });
+        Assert.NotEqual(triangles, mesh.Triangles);
+
+        var painted = (mesh.Vertices.ToArray(), mesh.Colors.ToArray(), mesh.Triangles.ToArray());
+        // A change while the rings are off has them drawn afresh when they come back.
+        PinHintSetting.Enabled = false;
+        board.Lift(2, Colors.Red);
+        board.Lay(2, Colors.Red);
+        PinHintSetting.Enabled = true;
+        board.Game.Harness.Step();
+        Assert.NotSame(vertices, mesh.Vertices);
+        Assert.Equal(painted.Item1, mesh.Vertices);
+        Assert.Equal(painted.Item2, mesh.Colors);
+        Assert.Equal(painted.Item3, mesh.Triangles);
+    }
+
+    static int NearestPin(HintBoard board, System.Numerics.Vector3 at) =>
+        Enumerable.Range(0, board.Pins.Length).MinBy(i => MathF.Abs(board.Pins[i].Transform.Position.X - at.X));
 }
