@@ -47,6 +47,8 @@ public sealed class Rope : Component
     public float uprightSpeed = 180f;
 
     [NotCopied] readonly List<Collider> overlaps = new();
+    /// <summary>Pins the end rested on when a new thread began: it starts on one of them only once it has left it and come back.</summary>
+    [NotCopied] readonly List<Collider> restingOn = new();
 
     public Colors RopeColor => currentColor;
 
@@ -66,6 +68,7 @@ public sealed class Rope : Component
         ConnectedPoints.Clear();
         lineRenderer.PositionCount = 0;
         triggerCollider.Enabled = true;
+        NoteRestingPins();
         var color = (Color)GameManager.AvailableColors[(int)currentColor];
         lineRenderer.StartColor = color;
         lineRenderer.EndColor = color;
@@ -128,6 +131,7 @@ public sealed class Rope : Component
         PopPoints(p);
         AddPoints(p);
         ApplyPoints();
+        ForgetLeftPins();
         AnchorOnTheWay(p, q);
     }
 
@@ -174,11 +178,29 @@ public sealed class Rope : Component
     protected override void OnTriggerEnter(Collider other)
     {
         // Two pins met in the same step: the first one anchors, the rest would corrupt the thread.
-        if (!other.CompareTag("Point") || ConnectedPoints.Count > 0) return;
+        if (!other.CompareTag("Point") || ConnectedPoints.Count > 0 || restingOn.Contains(other)) return;
         var anchor = other.Transform.Position.WithY(ThreadHeight);
         ConnectedPoints.Add(anchor);
         ConnectedPoints.Add(anchor);
         triggerCollider.Enabled = false;
+    }
+
+    // A colour picked with the end resting on a pin would start the next thread there at once, a stray stretch from a
+    // pin the player never meant to start on: the first pin touched afterwards starts it.
+    void NoteRestingPins()
+    {
+        restingOn.Clear();
+        if (triggerCollider is not SphereCollider sphere || World == null) return;
+        World.Physics.OverlapSphere(Transform.Position, sphere.Radius, overlaps, playerMask);
+        foreach (var c in overlaps)
+            if (c.CompareTag("Point")) restingOn.Add(c);
+    }
+
+    void ForgetLeftPins()
+    {
+        if (restingOn.Count == 0 || triggerCollider is not SphereCollider sphere) return;
+        var at = Transform.Position;
+        restingOn.RemoveAll(c => !World.Physics.Overlaps(c, at, sphere.Radius, playerMask));
     }
 
     /// <summary>

@@ -82,6 +82,30 @@ public class VisibleWindingTests : IDisposable
     }
 
     [Fact]
+    public void A_new_thread_starts_on_the_next_pin_touched_not_the_one_the_end_rests_on()
+    {
+        using var game = Play("Line");
+        var finger = new Finger(game);
+        finger.Press();
+        finger.LeadTo(At(-2.1f, 0f));
+        finger.LeadTo(At(0.05f, 0.12f));
+        finger.Release();
+        Assert.NotEmpty(game.Rope.ConnectedPoints);
+
+        // A colour picked with the end on the middle pin: the new thread waits.
+        GameEvents.Publish(new GameEvents.ColorChange(Colors.Red));
+        game.Harness.Step(10);
+        Assert.Empty(game.Rope.ConnectedPoints);
+
+        // Off it and onto the last pin: that one starts the thread.
+        finger.Press();
+        finger.LeadTo(At(1.9f, 0.05f));
+        Assert.NotEmpty(game.Rope.ConnectedPoints);
+        Assert.True(Vector2.Distance(new Vector2(game.Rope.ConnectedPoints[0].X, game.Rope.ConnectedPoints[0].Z), new Vector2(2f, 0f)) < 0.05f,
+            $"the thread started at {game.Rope.ConnectedPoints[0]}");
+    }
+
+    [Fact]
     public void A_bay_pin_caught_from_inside_holds_while_the_end_goes_on()
     {
         using var game = Play("Vee");
