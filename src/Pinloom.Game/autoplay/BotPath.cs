@@ -37,15 +37,7 @@ public static class BotPath
 
         path.Add(Pass(pins, 0, closed, side[0], AnchorOffset, height));
         var last = closed ? n + Overlap : n;
-        for (var k = 1; k < last; k++)
-        {
-            var i = k % n;
-            // A bay's pin is passed inside the shape and a tip's outside; where one follows the other, the end crosses
-            // the outline next to the pin before, so the stretch from that pin reaches the next one from its own side.
-            var previous = (i - 1 + n) % n;
-            if (side[i] != side[previous]) path.Add(Crossing(pins[previous], pins[i], side[i], offset, height));
-            path.Add(Pass(pins, i, closed, side[i], offset, height));
-        }
+        for (var k = 1; k < last; k++) path.AddRange(Entry(pins, k % n, closed, side, offset, height));
         return path;
     }
 
@@ -135,13 +127,20 @@ public static class BotPath
         var orientation = Math.Sign(SignedArea(pins));
         if (orientation == 0) orientation = 1;
         var side = Enumerable.Range(0, n).Select(i => Side(pins, i, true, orientation)).ToArray();
-        for (var i = 0; i < n; i++)
-        {
-            var previous = (i - 1 + n) % n;
-            var pass = Pass(pins, i, true, side[i], offset, height);
-            lap.Add(side[i] != side[previous] ? [Crossing(pins[previous], pins[i], side[i], offset, height), pass] : [pass]);
-        }
+        for (var i = 0; i < n; i++) lap.Add(Entry(pins, i, true, side, offset, height));
         return lap;
+    }
+
+    /// <summary>
+    /// The end's way by pin i: past it on the outer side of its bend, a bay's pin inside the shape and a tip's outside.
+    /// Where one follows the other, the end first crosses the outline next to the pin before, so the stretch from that
+    /// pin reaches this one from its own side.
+    /// </summary>
+    static Vector3[] Entry(IReadOnlyList<Vector3> pins, int i, bool closed, float[] side, float offset, float height)
+    {
+        var previous = (i - 1 + pins.Count) % pins.Count;
+        var pass = Pass(pins, i, closed, side[i], offset, height);
+        return side[i] != side[previous] ? [Crossing(pins[previous], pins[i], side[i], offset, height), pass] : [pass];
     }
 
     /// <summary>

@@ -51,16 +51,8 @@ public static class ScreensHint
     // Below the top bar and the pins-left chip that hangs under it, above the board; on a pill so it reads on every board.
     static SceneObject Caption(SceneObject hint, string instruction = OnboardingGuide.Instruction)
     {
-        var pill = Panel(hint, "Instruction", Cream, "Ui/Pill");
-        pill.RaycastTarget = false;
+        var pill = TextPill(hint, "Instruction", Cream, instruction, Body, Ink, minSize: 28f, inset: 36, insetY: 8);
         pill.Place(AnchorPreset.Top, 0, -(ScreensGame.TopBar + 130), 1000, 100);
-        var text = Text(pill.Object, "Text", instruction, Body, Ink, bold: true);
-        text.RaycastTarget = false;
-        text.BestFit = true;
-        text.MinFontSize = 28f;
-        text.MaxFontSize = Body;
-        text.Object.Fill(36, 8, 36, 8);
-        pill.Object.SetActive(false);
         return pill.Object;
     }
 }

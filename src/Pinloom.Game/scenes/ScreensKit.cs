@@ -54,6 +54,24 @@ public static class ScreensKit
         return label;
     }
 
+    /// <summary>
+    /// A line of bold text on a pill, hidden until shown, that never takes the finger from the board under it: the text
+    /// shrinks to fit down to <paramref name="minSize"/> and keeps <paramref name="inset"/> from the pill's ends.
+    /// </summary>
+    public static Image TextPill(SceneObject parent, string name, Color fill, string text, float size, Color textColor, float minSize, float inset, float insetY)
+    {
+        var pill = Panel(parent, name, fill, "Ui/Pill");
+        pill.RaycastTarget = false;
+        var label = Text(pill.Object, "Text", text, size, textColor, bold: true);
+        label.RaycastTarget = false;
+        label.BestFit = true;
+        label.MinFontSize = minSize;
+        label.MaxFontSize = size;
+        label.Object.Fill(inset, insetY, inset, insetY);
+        pill.Object.SetActive(false);
+        return pill;
+    }
+
     /// <summary>An icon tinted in one colour (white icons take the tint; coloured ones are drawn as they are with white).</summary>
     public static Image Icon(SceneObject parent, string name, string icon, Color color, float size)
     {

@@ -17,16 +17,8 @@ public static class ThreadNotesRig
 
     static SceneObject Line(GameView view, string name, string message)
     {
-        var panel = Panel(view.bg, name, Teal, "Ui/Pill");
-        panel.RaycastTarget = false;
+        var panel = TextPill(view.bg, name, Teal, message, Small, Color.White, minSize: 24f, inset: 24, insetY: 0);
         panel.Place(AnchorPreset.Bottom, 0, 352, 940, 78);
-        var text = Text(panel.Object, "Text", message, Small, Color.White, bold: true);
-        text.RaycastTarget = false;
-        text.BestFit = true;
-        text.MinFontSize = 24f;
-        text.MaxFontSize = Small;
-        text.Object.Fill(24, 0, 24, 0);
-        panel.Object.SetActive(false);
         return panel.Object;
     }
 }
