@@ -1,4 +1,5 @@
 using System.Numerics;
+using TavikLibrary;
 using Pinloom.Engine;
 
 namespace Pinloom.Tests;
@@ -40,6 +41,7 @@ public class LoopClosedTipTests : IDisposable
         game.Harness.Step(2);
         Assert.True(LoopClosedTip.LoopClosed(game.Rope.ConnectedPoints), "the loop did not close");
         Assert.True(tip.panel.ActiveSelf);
+        Assert.Equal(LoopClosedTip.Message, Shown(tip));
 
         finger.Release();
         // The colour in hand again: the loop is kept and a new thread waits, which a line says for a moment.
@@ -51,4 +53,27 @@ public class LoopClosedTipTests : IDisposable
         game.Harness.StepSeconds(NewThreadNote.ShowSeconds + 0.2f);
         Assert.False(note.panel.ActiveSelf);
     }
+
+    [Fact]
+    public void A_loop_that_skipped_a_pin_of_its_own_part_says_a_pin_was_missed()
+    {
+        using var game = new TestGame(content, new LevelsConfig { obLevel = TestContent.Ref("Two") });
+        game.Harness.Step(3);
+        var tip = game.World.FindFirst<LoopClosedTip>()!;
+        var finger = new Finger(game);
+        finger.Press();
+        // Round the left ring just outside its pins, but cut well inside the fourth, so that one stays bare.
+        var centre = new Vector3(-2.5f, BoardFactory.ThreadHeight, 0f);
+        var ring = game.Level!.routes[0].pins.Select(p => p.Transform.Position.WithY(BoardFactory.ThreadHeight)).ToList();
+        var path = ring.Select((p, i) => centre + (p - centre) * (i == 3 ? 0.4f : 1.25f)).ToList();
+        finger.LeadAlong([ring[0], .. path.Skip(1), path[0], path[1]]);
+        game.Harness.Step(2);
+
+        Assert.True(LoopClosedTip.LoopClosed(game.Rope.ConnectedPoints), "the loop did not close");
+        Assert.Equal(0, game.Level.routes[0].pins[3].Count);
+        Assert.True(tip.panel.ActiveSelf);
+        Assert.Equal(LoopClosedTip.MissedMessage, Shown(tip));
+    }
+
+    static string Shown(LoopClosedTip tip) => tip.panel.GetComponentInChildren<Label>(includeInactive: true)!.Text;
 }

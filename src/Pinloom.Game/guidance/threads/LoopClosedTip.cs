@@ -8,11 +8,13 @@ namespace Pinloom;
 /// <summary>
 /// Teaches that a part is a thread of its own: once the thread in hand has come back round the pin it started on
 /// while pins are still bare, a line above the tray says a colour tap starts the next thread. It goes when a colour is
-/// picked, the loop comes undone or the board is done.
+/// picked, the loop comes undone or the board is done. When the loop left a pin of its own part bare, the line says a pin
+/// was missed instead, since a new thread is not what that part needs.
 /// </summary>
 public sealed class LoopClosedTip : Component
 {
     public const string Message = "Loop closed! Tap a colour to start a new thread for the next part";
+    public const string MissedMessage = "A pin was missed: swing back to unwind, or tap Reset to start over";
     public SceneObject panel = null!;
     bool shown;
 
@@ -33,18 +35,30 @@ public sealed class LoopClosedTip : Component
             Hide();
             return;
         }
-        var closed = LoopClosed(game.playerRope.ConnectedPoints) && level.pins.Any(p => p.Count == 0);
-        if (closed && !shown) Show();
+        var rope = game.playerRope;
+        var closed = LoopClosed(rope.ConnectedPoints) && level.pins.Any(p => p.Count == 0);
+        if (closed && !shown) Show(MissedOwnPin(level, rope) ? MissedMessage : Message);
         else if (!closed && shown) Hide();
+    }
+
+    /// <summary>True when a route of the thread's colour through the pin it started on still has a pin lacking that colour.</summary>
+    public static bool MissedOwnPin(LevelManager level, Rope rope)
+    {
+        var points = rope.ConnectedPoints;
+        if (points.Count == 0 || PlayerBot.PinAt(points[0], level.pins) is not { } first) return false;
+        var color = rope.currentColor;
+        return level.routes.Any(r => r.color == color && r.pins.Contains(first)
+            && r.pins.Any(p => p.colors.Contains(color) && !p.attachedRopes.ContainsValue(color)));
     }
 
     /// <summary>True when the thread's corners (its end left out) have come back round to one they passed: a loop, as the likeness counts one.</summary>
     public static bool LoopClosed(IReadOnlyList<Vector3> points) =>
         points.Count >= 5 && ThreadFit.ClosedLoop(points.Take(points.Count - 1).Select(Flat).ToList()) != null;
 
-    void Show()
+    void Show(string message)
     {
         shown = true;
+        if (panel.GetComponentInChildren<Label>(includeInactive: true) is { } label) label.Text = message;
         panel.SetActive(true);
     }
 
