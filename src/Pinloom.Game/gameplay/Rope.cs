@@ -111,6 +111,7 @@ public sealed class Rope : Component
             rbody.AngularVelocity = Vector3.Zero;
             prevHit = null;
             EaseModelUpright();
+            CatchUpThread(p);
             return;
         }
 
@@ -133,6 +134,16 @@ public sealed class Rope : Component
         ApplyPoints();
         ForgetLeftPins();
         AnchorOnTheWay(p, q);
+    }
+
+    // The thread follows the end a step behind it, so the step a finger lifts on would leave the drawn thread short of
+    // the bead, and the stretch to where it stopped would never wind or unwind what it lies over.
+    void CatchUpThread(Vector3 end)
+    {
+        if (ConnectedPoints.Count < 2 || Flat(ConnectedPoints[^1] - end).LengthSquared() < 1e-10f) return;
+        PopPoints(end);
+        AddPoints(end);
+        ApplyPoints();
     }
 
     static Vector3 ClampToBoard(Vector3 target) =>

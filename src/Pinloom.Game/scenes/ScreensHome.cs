@@ -16,7 +16,7 @@ public static class ScreensHome
     {
         var root = Layer(canvas, "Home");
         var bg = Layer(root, "Panel");
-        Scrim(bg, "Backdrop", Cream.WithAlpha(0.96f));
+        Scrim(bg, "Backdrop", Cream);
 
         var glow = bg.AddImage("Glow", Art("Ui/SoftShadow"), new Color(0.96f, 0.78f, 0.62f, 0.35f));
         glow.RaycastTarget = false;

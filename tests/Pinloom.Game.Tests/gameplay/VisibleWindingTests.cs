@@ -44,6 +44,27 @@ public class VisibleWindingTests : IDisposable
 
     static Vector3 At(float x, float z) => new(x, BoardFactory.ThreadHeight, z);
 
+    [Fact]
+    public void A_finger_lifted_while_the_end_moves_leaves_the_thread_reaching_the_end()
+    {
+        using var game = Play("Far");
+        var finger = new Finger(game);
+        finger.Press();
+        finger.LeadTo(At(-2.1f, 0f));
+        finger.LeadTo(At(-1.5f, -1f));
+        Assert.NotEmpty(game.Rope.ConnectedPoints);
+
+        // A flick towards the foot of the board and straight up, as a click away from the end is.
+        game.Harness.Move(game.ScreenOf(finger.FingerFor(At(0f, -4f))), frames: 3);
+        finger.Release();
+        game.Harness.Step(10);
+
+        var line = game.Rope.lineRenderer;
+        var drawnEnd = line.GetPosition(line.PositionCount - 1);
+        Assert.True(Vector3.Distance(finger.End, At(-1.5f, -1f)) > 0.05f, "the end did not move in the flick");
+        Assert.True(new Vector2(drawnEnd.X - finger.End.X, drawnEnd.Z - finger.End.Z).Length() < 1e-3f, $"thread ends at {drawnEnd}, the end is at {finger.End}");
+    }
+
     [Theory]
     [InlineData(4f)]
     [InlineData(12f)] // a quick hand: the end moves further in a step than a pin is wide
