@@ -13,6 +13,9 @@ sealed class PinBoardWatch
     /// <summary>Pins no thread touches.</summary>
     public int BareCount { get; private set; }
 
+    /// <summary>Pins a thread touches that still lack a colour they want.</summary>
+    public int WantingCount { get; private set; }
+
     /// <summary>Whether the last poll found another board (or another set of pins) in play.</summary>
     public bool BoardChanged { get; private set; }
 
@@ -44,9 +47,14 @@ sealed class PinBoardWatch
         }
         if (!any) return false;
         var bare = 0;
+        var wanting = 0;
         foreach (var record in records)
+        {
             if (!record.Threaded) bare++;
+            else if ((record.Wanted & ~record.Held) != 0) wanting++;
+        }
         BareCount = bare;
+        WantingCount = wanting;
         return true;
     }
 }

@@ -70,7 +70,7 @@ public sealed class PinHints : Component
     void Show(bool on)
     {
         rings.Visible = on;
-        if (on) counter?.Show(watch.BareCount);
+        if (on) counter?.Show(watch.BareCount, watch.WantingCount);
         else counter?.Hide();
     }
 

@@ -5,7 +5,7 @@ namespace Pinloom.Tests.Guidance;
 public class PinsLeftCounterTests
 {
     [Fact]
-    public void The_counter_follows_the_bare_pins_as_threads_are_laid_and_lifted_and_goes_at_none()
+    public void The_counter_follows_the_bare_pins_then_the_pins_lacking_a_colour_and_goes_when_none_do()
     {
         using var board = new HintBoard();
         var counter = board.Counter;
@@ -19,11 +19,18 @@ public class PinsLeftCounterTests
         board.Lay(3, Colors.Red);
         Assert.Equal("1 pin left", counter.Text);
         board.Lay(4, Colors.Red);
+        // Every pin holds a thread, but the one with the wrong colour still wants red and the two-colour one cyan.
+        Assert.True(counter.IsShown);
+        Assert.Equal("2 pins want a colour", counter.Text);
+        board.Lay(1, Colors.Red);
+        Assert.Equal("1 pin wants a colour", counter.Text);
+        board.Lay(4, Colors.Cyan);
         Assert.False(counter.IsShown);
 
         board.Lift(3, Colors.Red);
         Assert.True(counter.IsShown);
         Assert.Equal("1 pin left", counter.Text);
+
 
         GameEvents.Publish(new GameEvents.ResetLevel());
         board.Game.Harness.Step();
