@@ -9,13 +9,15 @@ namespace Pinloom;
 /// leads the end to the board point under the pointer: pressed half way from the board's middle to the end, then half
 /// way to the pointer's point. Both stay within the middle half of the board, clear of the bars, and the end goes there
 /// at the thread's own speed. The system cursor hides while the end stands in for it. The Touch steering setting, a
-/// finger and the keys' steered finger keep the thread's own steering.
+/// finger and the keys' steered finger keep the thread's own steering. Before a thread starts, the end goes round the
+/// pins on its way to where the mouse points (<see cref="StartApproach"/>).
 /// </summary>
 public sealed class MouseSteering : Component
 {
     bool steering;
     bool taken;
     Vector2 fed;
+    readonly StartApproach approach = new();
 
     /// <summary>True while a mouse drag leads the end.</summary>
     public bool Steering => steering;
@@ -33,6 +35,7 @@ public sealed class MouseSteering : Component
         {
             steering = Begins(input, rope, camera);
             taken = false;
+            approach.Clear();
         }
         // The press was seen by a physics step: the thread has taken up the drag from the end's own place.
         else if (steering && !taken && World.StepsThisFrame > 0) taken = true;
@@ -41,7 +44,7 @@ public sealed class MouseSteering : Component
         if (steering)
         {
             var end = rope!.Transform.Position;
-            var aim = taken && PointedAt(camera!, input.RawPointerPosition) is { } pointed ? pointed : new Vector2(end.X, end.Z);
+            var aim = taken && PointedAt(camera!, input.RawPointerPosition) is { } pointed ? Approach(rope, pointed) : new Vector2(end.X, end.Z);
             fed = ScreenOf(camera!, aim / Rope.movementRatio);
         }
         if (steering) input.MovePointer(fed);
@@ -49,6 +52,9 @@ public sealed class MouseSteering : Component
         if (!input.PointerHeld) steering = false;
         input.CursorHidden = steering;
     }
+
+    Vector2 Approach(Rope rope, Vector2 pointed) =>
+        GameManager.Instance?.instantiatedLevel is { } level ? approach.Aim(rope, level.pins, pointed) : pointed;
 
     bool Begins(Input input, Rope? rope, Camera? camera) =>
         input.PointerKind == PointerKind.Mouse && input.PointerHeld && !input.PointerIsSteered && !TouchSteeringSetting.Enabled

@@ -55,6 +55,31 @@ public class MouseSteeringTests
         Assert.False(bed.View.selectIsHidden);
     }
 
+    [Theory]
+    [InlineData(0f, 3f, true)] // the ring's top pin, straight past its bottom one
+    [InlineData(0f, 0f, false)] // the ring's middle, past its bottom pin
+    public void Before_a_thread_starts_the_end_goes_round_the_pins_on_its_way_to_where_the_mouse_points(float x, float z, bool onPin)
+    {
+        using var bed = MouseBed();
+        Assert.Empty(bed.Game.Rope.ConnectedPoints);
+        var pointer = Pointing(bed, x, z);
+        bed.Game.Harness.Press(pointer);
+        bed.Game.Harness.Move(pointer, frames: 240);
+
+        var points = bed.Game.Rope.ConnectedPoints;
+        if (onPin)
+        {
+            Assert.NotEmpty(points);
+            Assert.True(Vector2.Distance(Flat(points[0]), new Vector2(x, z)) < 0.15f, $"the thread started at {points[0]}");
+        }
+        else
+        {
+            Assert.Empty(points);
+            Assert.True(Vector2.Distance(bed.End, new Vector2(x, z)) < 0.02f, $"end at {bed.End}");
+        }
+        bed.Game.Harness.Release();
+    }
+
     [Fact]
     public void The_end_follows_the_pointer_along_a_drag_and_stops_at_the_boards_edge()
     {

@@ -29,9 +29,10 @@ public class AnchorSweepTests
         });
         using var game = new TestGame(content, new LevelsConfig { obLevel = TestContent.Ref("Line") });
         game.Harness.Step(3);
-        game.Harness.PointerKind = PointerKind.Mouse;
-        var target = game.ScreenOf(new Vector3(4f, DrawnHeights.End, 0f));
-        game.Harness.Press(target);
+        // A finger flicked at once to where the end is to go: the end goes there at its own speed, in long steps.
+        var finger = new Finger(game);
+        finger.Press();
+        var target = game.ScreenOf(finger.FingerFor(new Vector3(4f, BoardFactory.ThreadHeight, 0f)));
         var seen = new List<Vector3>();
         for (var f = 0; f < 40; f++)
         {

@@ -1,0 +1,71 @@
+using System.Numerics;
+using TavikLibrary;
+
+namespace Pinloom;
+
+/// <summary>
+/// Before a thread has started, leads the mouse-steered end round the pins between it and where the mouse points, so
+/// the thread starts on the pin the player pointed at rather than on one the end passed on its way (a new thread
+/// starts on the first pin its end touches). Once the thread has started, the end goes straight for the pointer.
+/// </summary>
+sealed class StartApproach
+{
+    /// <summary>A pointer this close to a pin points at that pin.</summary>
+    const float Aiming = 0.35f;
+    /// <summary>The end this close to a turn of the way goes on to the next.</summary>
+    const float Reached = 0.08f;
+    /// <summary>The way is planned again once the pointer has moved this far from where it was planned to.</summary>
+    const float Replan = 0.25f;
+    /// <summary>A way planned with the bot's clearance, or failing that a closer one the end still passes cleanly.</summary>
+    const float TightClearance = 0.27f;
+
+    List<Vector3>? way;
+    Vector2 plannedTo;
+    int next;
+
+    /// <summary>The board point the end should head for now, given the board point under the pointer.</summary>
+    public Vector2 Aim(Rope rope, IReadOnlyList<Pin> pins, Vector2 pointed)
+    {
+        if (rope.ConnectedPoints.Count > 0 || pins.Count == 0)
+        {
+            way = null;
+            return pointed;
+        }
+        var end = rope.Transform.Position;
+        if (way == null || Vector2.Distance(plannedTo, pointed) > Replan)
+        {
+            way = Plan(end, pins, pointed);
+            plannedTo = pointed;
+            next = 1;
+        }
+        if (way == null) return pointed;
+        while (next < way.Count - 1 && BotPath.Flat(way[next] - end).Length() < Reached) next++;
+        return next < way.Count - 1 ? new Vector2(way[next].X, way[next].Z) : pointed;
+    }
+
+    /// <summary>Forgets the way, as a new drag begins.</summary>
+    public void Clear() => way = null;
+
+    // A way round every pin but the one pointed at; null when the straight line is already clear or no way is.
+    static List<Vector3>? Plan(Vector3 end, IReadOnlyList<Pin> pins, Vector2 pointed)
+    {
+        Pin? target = null;
+        var nearest = Aiming;
+        foreach (var pin in pins)
+        {
+            var at = pin.Transform.Position;
+            var d = Vector2.Distance(new Vector2(at.X, at.Z), pointed);
+            if (d < nearest)
+            {
+                nearest = d;
+                target = pin;
+            }
+        }
+        var goal = target != null ? target.Transform.Position.WithY(end.Y) : new Vector3(pointed.X, end.Y, pointed.Y);
+        var obstacles = new List<Vector3>(pins.Count);
+        foreach (var pin in pins)
+            if (pin != target) obstacles.Add(pin.Transform.Position.WithY(end.Y));
+        var way = BotTravel.Path(end, goal, obstacles) ?? BotTravel.Path(end, goal, obstacles, TightClearance);
+        return way is { Count: > 2 } ? way : null;
+    }
+}
