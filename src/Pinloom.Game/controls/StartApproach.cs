@@ -65,7 +65,33 @@ sealed class StartApproach
         var obstacles = new List<Vector3>(pins.Count);
         foreach (var pin in pins)
             if (pin != target) obstacles.Add(pin.Transform.Position.WithY(end.Y));
-        var way = BotTravel.Path(end, goal, obstacles) ?? BotTravel.Path(end, goal, obstacles, TightClearance);
-        return way is { Count: > 2 } ? way : null;
+        // A way leaving from beside a pin would cut straight past it: step clear of it first.
+        var from = StepClear(end, goal, obstacles);
+        var way = BotTravel.Path(from, goal, obstacles) ?? BotTravel.Path(from, goal, obstacles, TightClearance);
+        if (way == null) return null;
+        if (from != end) way.Insert(0, end);
+        return way.Count > 2 ? way : null;
+    }
+
+    // Straight out from the nearest pin the end stands too close to, to the clearance a way keeps.
+    static Vector3 StepClear(Vector3 end, Vector3 goal, List<Vector3> obstacles)
+    {
+        var clearance = BotTravel.Clearance + 0.04f;
+        Vector3? nearest = null;
+        var distance = clearance;
+        foreach (var o in obstacles)
+        {
+            var d = BotPath.Flat(end - o).Length();
+            if (d < distance)
+            {
+                distance = d;
+                nearest = o;
+            }
+        }
+        if (nearest is not { } pin) return end;
+        var away = BotPath.Flat(end - pin);
+        if (away.LengthSquared() < 1e-8f) away = BotPath.Flat(goal - pin);
+        if (away.LengthSquared() < 1e-8f) return end;
+        return (pin + Vector3.Normalize(away) * clearance).WithY(end.Y);
     }
 }

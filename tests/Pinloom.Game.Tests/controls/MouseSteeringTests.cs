@@ -81,6 +81,38 @@ public class MouseSteeringTests
     }
 
     [Fact]
+    public void An_end_resting_beside_a_pin_steps_clear_of_it_before_heading_for_the_pin_pointed_at()
+    {
+        // A loop's end left just beyond its last pin; the next part's pin lies past that pin and another.
+        using var content = new TestContent();
+        content.Disc("Red", Colors.Red);
+        (float X, float Z)[] pins = [(0.87f, 4.79f), (-0.85f, 4.54f), (-2.03f, 4.28f), (0.88f, 4.08f)];
+        content.Level("Beside", new LevelTemplate
+        {
+            picture = "Pictures/Red",
+            ropeStart = [0.95f, 5.4f],
+            pins = pins.Select(p => new LevelTemplate.PinTemplate { x = p.X, z = p.Z, colors = [(byte)Colors.Red] }).ToArray(),
+        });
+        using var game = new TestGame(content, new LevelsConfig { obLevel = TestContent.Ref("Beside") });
+        game.Harness.Step(3);
+        game.Harness.PointerKind = PointerKind.Mouse;
+        var beside = game.ScreenOf(new Vector3(0.95f, DrawnHeights.End, 5.07f));
+        game.Harness.Press(beside);
+        game.Harness.Move(beside, frames: 120);
+        game.Harness.Release();
+        game.Harness.Step(5);
+        Assert.Empty(game.Rope.ConnectedPoints);
+
+        var pointer = game.ScreenOf(new Vector3(pins[2].X, DrawnHeights.End, pins[2].Z));
+        game.Harness.Press(pointer);
+        game.Harness.Move(pointer, frames: 150);
+        var points = game.Rope.ConnectedPoints;
+        Assert.NotEmpty(points);
+        Assert.True(Vector2.Distance(Flat(points[0]), new Vector2(pins[2].X, pins[2].Z)) < 0.15f, $"the thread started at {points[0]}");
+        game.Harness.Release();
+    }
+
+    [Fact]
     public void The_end_follows_the_pointer_along_a_drag_and_stops_at_the_boards_edge()
     {
         using var bed = MouseBed();
