@@ -16,6 +16,7 @@ public static class OutlineLayout
         Vector2 ToBoard(Vector2 cell) => new((cell.X - picture.Width / 2f) * pixel, (cell.Y - picture.Height / 2f) * pixel);
 
         var pins = new List<Vector2>();
+        var merged = new List<int>();
         var routes = new List<(int Color, int Area, List<int> Pins)>();
         foreach (var region in Regions.Find(picture).Where(r => r.Area >= settings.MinArea))
             foreach (var outline in OutlineCorners.Outlines(region, picture))
@@ -25,7 +26,7 @@ public static class OutlineLayout
                 var route = new List<int>();
                 foreach (var corner in corners.Select(ToBoard))
                 {
-                    var pin = PinAt(pins, corner, settings.MergeDistance);
+                    var pin = PinAt(pins, merged, corner, settings.MergeDistance);
                     if (route.Count > 0 && (route[^1] == pin || route[0] == pin)) continue;
                     route.Add(pin);
                 }
@@ -55,8 +56,11 @@ public static class OutlineLayout
         };
     }
 
-    /// <summary>The pin standing within <paramref name="merge"/> of the point, or a new one there.</summary>
-    static int PinAt(List<Vector2> pins, Vector2 at, float merge)
+    /// <summary>
+    /// The pin standing within <paramref name="merge"/> of the point, moved to the middle of the corners it stands for
+    /// so it lies on each of their outlines alike, or a new one there.
+    /// </summary>
+    static int PinAt(List<Vector2> pins, List<int> corners, Vector2 at, float merge)
     {
         var nearest = -1;
         var distance = merge;
@@ -69,8 +73,14 @@ public static class OutlineLayout
                 nearest = i;
             }
         }
-        if (nearest >= 0) return nearest;
+        if (nearest >= 0)
+        {
+            pins[nearest] = (pins[nearest] * corners[nearest] + at) / (corners[nearest] + 1);
+            corners[nearest]++;
+            return nearest;
+        }
         pins.Add(at);
+        corners.Add(1);
         return pins.Count - 1;
     }
 

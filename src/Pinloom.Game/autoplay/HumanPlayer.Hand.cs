@@ -61,6 +61,7 @@ public sealed partial class HumanPlayer
             }
             Input.SetPointer(finger, true);
             yield return null;
+            if (StartsAstray(rope)) break;
             // At the end of the move the hand holds still a moment for the end to catch up.
             if (track.Finished && (Vector2.Distance(Flat(rope.Transform.Position), track.Lead) < 0.15f || ++settle > 30)) break;
         }

@@ -64,6 +64,7 @@ public sealed partial class HumanPlayer
             led += moves * step;
             yield return null;
             if (Input.PointerPressed && Input.PointerIsSteered) Drags++;
+            if (StartsAstray(rope)) break;
             if (track.Finished && (Vector2.Distance(Flat(rope.Transform.Position), track.Lead) < 0.15f || ++settle > 30)) break;
         }
         yield return LetGo();

@@ -8,7 +8,8 @@ namespace Pinloom;
 /// A player who knows only what a person sees: the picture's colour regions, the tray and the pins shown as bare.
 /// For each part of each colour (its outline and the rim of every hole in it) it picks the colour, so a new thread
 /// starts, and follows the outline from pin to pin: outside the pins at its tips, into the shape past the pins at its
-/// bays, and on a little past where it started; then, while Done has not appeared, up to two short sweeps at the bare
+/// bays, and on a little past where it started (a thread that began on a pin off that outline, caught on the way, it
+/// starts again with another tap of the colour); then, while Done has not appeared, up to two short sweeps at the bare
 /// pins. Its hand moves at a
 /// person's speed with a steady wobble, through the real pointer, sixty samples a second; or, with
 /// <see cref="useKeys"/>, with the arrow keys, the number keys and Enter alone. Each seed is one person.
@@ -28,7 +29,15 @@ public sealed partial class HumanPlayer : Component
     /// <summary>The hand's wobble, in pixels on a 540-pixel-wide screen.</summary>
     public float wobblePixels = 2f;
 
+    /// <summary>How many times a person starts a part's thread again when it began on a pin off the part's outline.</summary>
+    public const int MaxFreshStarts = 1;
+    /// <summary>A thread starting this far from every pin of the outline began on a pin off it.</summary>
+    const float StartMiss = 0.2f;
+
     Random random = new(1);
+    /// <summary>The pins of the outline the person is about to trace, one of which should start the thread; null between outlines.</summary>
+    IReadOnlyList<Vector2>? outlinePins;
+    bool startedAstray;
     /// <summary>The point of the move (counting the end's own start as 0) where the hand waits for the thread to start.</summary>
     int holdAt = 1;
     Routine? running;
@@ -40,6 +49,18 @@ public sealed partial class HumanPlayer : Component
     /// <summary>Presses that steered the thread (taps on buttons not counted), or at the keyboard the drags the keys made.</summary>
     public int Drags { get; private set; }
     public int Sweeps { get; private set; }
+    /// <summary>Threads the person started again because they began on a pin off the outline being traced.</summary>
+    public int FreshStarts { get; private set; }
+
+    /// <summary>True, and remembered, once the thread has started on a pin off the outline being traced: the move stops there.</summary>
+    bool StartsAstray(Rope rope)
+    {
+        if (outlinePins is not { } pins || rope.ConnectedPoints.Count == 0) return false;
+        var anchor = Flat(rope.ConnectedPoints[0]);
+        startedAstray = pins.All(p => Vector2.Distance(anchor, p) > StartMiss);
+        outlinePins = null;
+        return startedAstray;
+    }
 
     public bool TryPlay()
     {
@@ -81,11 +102,22 @@ public sealed partial class HumanPlayer : Component
         foreach (var color in level.availableColors)
             foreach (var loop in loops.Where(l => l.Color == color).OrderByDescending(l => l.Area))
             {
-                yield return Choose(color);
-                var (path, start) = LoopFrom(loop, clockwise, Flat(rope.Transform.Position), margin, Between(overshootRange), seen);
-                holdAt = start + 1;
-                yield return Lead(rope, path);
-                holdAt = 1;
+                // A thread that caught another pin on the way to the outline is one the person sees going wrong: they
+                // tap the colour again, which leaves that stub and starts afresh from where the end is.
+                for (var go = 0; go <= MaxFreshStarts; go++)
+                {
+                    // Watched from the tap on: an end still drifting after the last move may start the thread before the hand moves.
+                    outlinePins = go < MaxFreshStarts ? loop.Pins : null;
+                    yield return Choose(color);
+                    var (path, start) = LoopFrom(loop, clockwise, Flat(rope.Transform.Position), margin, Between(overshootRange), seen);
+                    holdAt = start + 1;
+                    yield return Lead(rope, path);
+                    holdAt = 1;
+                    outlinePins = null;
+                    if (!startedAstray) break;
+                    startedAstray = false;
+                    FreshStarts++;
+                }
                 if (ClearOfPins(rope, seen) is { } clear) yield return Lead(rope, [clear]);
             }
     }

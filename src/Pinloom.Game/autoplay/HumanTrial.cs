@@ -20,6 +20,8 @@ public static class HumanTrial
         public bool Passed => Finished && Score >= RequiredScore;
         /// <summary>What each pin held at the end, in the board's pin order.</summary>
         public IReadOnlyList<HeldPin> Pins { get; init; } = [];
+        /// <summary>Threads started again because they began on a pin off the outline being traced.</summary>
+        public int FreshStarts { get; init; }
         /// <summary>Every thread laid: its colour and the pins it went round, in the order it reached them.</summary>
         public IReadOnlyList<LaidThread> Threads { get; init; } = [];
     }
@@ -82,6 +84,7 @@ public static class HumanTrial
             {
                 Pins = pins.Select(p => new HeldPin(Flat(p.Transform.Position), p.attachedRopes.Values.Distinct().Order().ToArray())).ToList(),
                 Threads = Laid(pins),
+                FreshStarts = player.FreshStarts,
             };
         }
         finally
