@@ -4,63 +4,97 @@ using Pinloom.Engine;
 namespace Pinloom;
 
 /// <summary>
-/// Where the glyphs by the pins go. Pins along an outline stand close, so each pin's glyphs take the side where they
-/// keep the most room from the other pins' rings and the glyphs already placed, as the player sees them: tried round
-/// the pin in sixteen directions (never behind its shaft), a two-colour pin's pair side by side or one behind the other.
+/// Where the glyphs by the pins go. Pins along an outline stand close, so each pin's glyphs take, as the player sees
+/// them, a spot clear of the other pins' rings and glyphs: tried round the pin in many directions (never behind its
+/// shaft) and at a few distances, a pin's glyphs side by side, one behind the other or at two sides. Every pin then
+/// keeps choosing again among the others' choices until none is in another's way; among clear spots, close to its own
+/// pin, nearer it than any other pin and away from the picture's middle reads best.
 /// </summary>
 public static class PinGlyphLayout
 {
-    public readonly record struct Glyph(int Pin, Colors Color, Vector2 Centre);
+    /// <summary>A glyph's centre on the board and its radius there.</summary>
+    public readonly record struct Glyph(int Pin, Colors Color, Vector2 Centre, float Size);
 
-    const int Directions = 24;
-    const int Passes = 3;
+    const int Directions = 32;
+    const int MaxPasses = 40;
+    const int Rounds = 80;
+    // What a spot still in another's way when the pins settle costs more the next time round.
+    const float Raise = 25f;
+    // What a glyph in another's way costs, at the least.
+    const float Blocked = 100f;
+    // Farther steps out from the closest spot, as shares of a glyph's radius.
+    static readonly float[] steps = [0f, 0.3f, 0.6f, 1f, 1.5f, 2f];
+    // A pin's glyphs stand this many radii apart, centre to centre.
+    const float Pitch = 2.2f;
+    // Pins farther apart than this cannot reach each other's glyphs.
+    const float Reach = 4f;
+
+    sealed record Spot(Vector2[] Centres, float Size, Rect[] Boxes, Rect Bounds, float Cost);
 
     /// <summary>
     /// The glyphs of every pin, board positions (x, z). <paramref name="toScreen"/> gives a board point's screen
-    /// pixels; <paramref name="eye"/> is the camera's place over the board.
+    /// pixels; <paramref name="eye"/> is the camera's place over the board. Each glyph is <paramref name="pixels"/>
+    /// across on screen the narrower way (no bigger on the board than <see cref="PinSymbols.Size"/>), so the ones nearer
+    /// the camera take no more room than the far ones.
     /// </summary>
-    public static List<Glyph> Place(IReadOnlyList<(Vector2 Foot, Colors[] Wanted)> pins, Vector2 middle, Vector2 eye, Func<Vector2, Vector2> toScreen)
+    public static List<Glyph> Place(IReadOnlyList<(Vector2 Foot, Colors[] Wanted)> pins, Vector2 middle, Vector2 eye, Func<Vector2, Vector2> toScreen, float pixels)
     {
         var rings = pins.Select(p => Box(toScreen, p.Foot, PinRingLook.Radius)).ToArray();
-        var chosen = new Vector2[pins.Count][];
-        var boxes = new Rect[pins.Count][];
-        // The most crowded pins choose first, while there is still room round them; then each chooses again among the
-        // others' choices, which frees the ones boxed in by a neighbour that had room elsewhere.
-        var order = Enumerable.Range(0, pins.Count)
-            .OrderByDescending(i => pins[i].Wanted.Length)
-            .ThenBy(i => pins.Where((_, j) => j != i).Select(p => Vector2.Distance(p.Foot, pins[i].Foot)).DefaultIfEmpty(99f).Min())
+        var near = Enumerable.Range(0, pins.Count)
+            .Select(i => Enumerable.Range(0, pins.Count).Where(j => j != i && Vector2.Distance(pins[i].Foot, pins[j].Foot) < Reach).ToArray())
             .ToArray();
-        for (var pass = 0; pass < Passes; pass++)
-            foreach (var i in order)
-            {
-                var (foot, wanted) = pins[i];
-                if (wanted.Length == 0) continue;
-                boxes[i] = [];
-                var outward = Direction(foot - middle, -Vector2.UnitY);
-                var shaft = Direction(foot - eye, Vector2.UnitY);
-                Vector2[]? best = null;
-                var bestScore = float.MinValue;
-                for (var d = 0; d < Directions; d++)
-                {
-                    var angle = d * MathF.Tau / Directions;
-                    var way = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-                    // Seen from the camera a pin's shaft hides what lies beyond it.
-                    if (Vector2.Dot(way, shaft) > 0.5f) continue;
-                    foreach (var layout in Layouts(foot, way, wanted.Length))
-                    {
-                        var room = Room(layout, i, toScreen, rings, boxes);
-                        // Among layouts with room enough, away from the picture's middle reads best.
-                        var score = MathF.Min(room, 4f) + Vector2.Dot(way, outward);
-                        if (score > bestScore) (best, bestScore) = (layout, score);
-                    }
-                }
-                chosen[i] = best!;
-                boxes[i] = best!.Select(c => Box(toScreen, c, PinSymbols.Size)).ToArray();
-            }
+        var spots = new Spot[pins.Count][];
+        for (var i = 0; i < pins.Count; i++) spots[i] = SpotsOf(pins, i, near[i], middle, eye, toScreen, rings, pixels);
+
+        // The most crowded pins choose first, while there is still room round them; then each chooses again among the
+        // others' choices, which frees the ones boxed in by a neighbour that had room elsewhere. Where that settles
+        // with glyphs still in each other's way, the spots in the way cost more and the pins choose again.
+        var order = Enumerable.Range(0, pins.Count)
+            .Where(i => pins[i].Wanted.Length > 0)
+            .OrderByDescending(i => pins[i].Wanted.Length)
+            .ThenBy(i => near[i].Select(j => Vector2.Distance(pins[j].Foot, pins[i].Foot)).DefaultIfEmpty(99f).Min())
+            .ToArray();
+        var chosen = new Spot?[pins.Count];
+        var penalty = new Dictionary<Spot, float>();
+        var best = (Spot?[])chosen.Clone();
+        var fewest = int.MaxValue;
+        for (var round = 0; round < Rounds; round++)
+        {
+            Settle(order, spots, near, chosen, penalty);
+            var clashing = order.Where(i => chosen[i]!.Cost >= Blocked || Clash(chosen[i]!, near[i], chosen) > 0f).ToArray();
+            if (clashing.Length < fewest) (best, fewest) = ((Spot?[])chosen.Clone(), clashing.Length);
+            if (clashing.Length == 0) break;
+            foreach (var i in clashing) penalty[chosen[i]!] = penalty.GetValueOrDefault(chosen[i]!) + Raise;
+        }
+        chosen = best;
+
         var glyphs = new List<Glyph>();
         for (var i = 0; i < pins.Count; i++)
-            for (var k = 0; k < pins[i].Wanted.Length; k++) glyphs.Add(new Glyph(i, pins[i].Wanted[k], chosen[i][k]));
+            for (var k = 0; k < pins[i].Wanted.Length; k++) glyphs.Add(new Glyph(i, pins[i].Wanted[k], chosen[i]!.Centres[k], chosen[i]!.Size));
         return glyphs;
+    }
+
+    // Each pin in turn takes its cheapest spot among the others' present choices, until none moves.
+    static void Settle(int[] order, Spot[][] spots, int[][] near, Spot?[] chosen, Dictionary<Spot, float> penalty)
+    {
+        for (var pass = 0; pass < MaxPasses; pass++)
+        {
+            var moved = false;
+            foreach (var i in order)
+            {
+                var best = chosen[i];
+                var bestCost = best == null ? float.MaxValue : best.Cost + penalty.GetValueOrDefault(best) + Clash(best, near[i], chosen);
+                foreach (var spot in spots[i])
+                {
+                    var alone = spot.Cost + penalty.GetValueOrDefault(spot);
+                    if (alone >= bestCost) continue;
+                    var cost = alone + Clash(spot, near[i], chosen);
+                    if (cost < bestCost) (best, bestCost, moved) = (spot, cost, true);
+                }
+                chosen[i] = best;
+            }
+            if (!moved) return;
+        }
     }
 
     /// <summary>The screen box of a glyph or a ring: the bounds of the circle of that radius round the board point.</summary>
@@ -72,42 +106,151 @@ public static class PinGlyphLayout
         return Rect.FromMinMax(min, max);
     }
 
-    static IEnumerable<Vector2[]> Layouts(Vector2 foot, Vector2 way, int count)
+    // Every spot the pin's glyphs may take, each with what it costs alone: a heavy price for lying on another pin's
+    // ring, a light one for standing out far, nearer another pin or towards the picture's middle. Spots on a ring are
+    // dropped while the pin has others.
+    static Spot[] SpotsOf(IReadOnlyList<(Vector2 Foot, Colors[] Wanted)> pins, int pin, int[] near, Vector2 middle, Vector2 eye, Func<Vector2, Vector2> toScreen, Rect[] rings, float pixels)
     {
-        var across = new Vector2(-way.Y, way.X);
-        var near = foot + way * PinSymbols.Offset;
-        var pitch = 2.4f * PinSymbols.Size;
-        if (count == 1)
+        var (foot, wanted) = pins[pin];
+        if (wanted.Length == 0) return [];
+        var outward = Direction(foot - middle, -Vector2.UnitY);
+        var shaft = Direction(foot - eye, Vector2.UnitY);
+        // Sized where the view is smallest within the glyphs' reach, a little beyond the pin as the camera sees it.
+        var far = Box(toScreen, foot + shaft * (2f * PinSymbols.Offset), PinSymbols.Size);
+        var size = MathF.Min(PinSymbols.Size, PinSymbols.Size * pixels / MathF.Min(far.Width, far.Height));
+        // Round one pin the view barely changes its scale, so a glyph's box is its projected centre and a fixed size.
+        var local = Box(toScreen, foot, size).Size / 2f;
+        var spots = new List<Spot>();
+        for (var d = 0; d < Directions; d++)
         {
-            yield return [near];
-            // A little farther out, where a neighbour's ring is close by.
-            yield return [near + way * (0.5f * PinSymbols.Size)];
+            var angle = d * MathF.Tau / Directions;
+            var way = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            // Seen from the camera a pin's shaft hides what lies beyond it.
+            if (Vector2.Dot(way, shaft) > 0.5f) continue;
+            foreach (var (centres, step) in Layouts(foot, way, wanted.Length, size))
+            {
+                var boxes = new Rect[centres.Length];
+                for (var k = 0; k < centres.Length; k++) boxes[k] = Rect.FromMinMax(toScreen(centres[k]) - local, toScreen(centres[k]) + local);
+                var cost = step + 0.5f * (1f - Vector2.Dot(way, outward));
+                for (var k = 0; k < boxes.Length; k++)
+                {
+                    foreach (var j in near) cost += Clash(boxes[k], rings[j]);
+                    // A pin's own glyphs may stand closer: their pale edges merge into one patch.
+                    for (var m = k + 1; m < boxes.Length; m++)
+                        if (boxes[k].Overlaps(boxes[m])) cost += Blocked;
+                }
+                foreach (var c in centres)
+                {
+                    // A glyph nearer another pin than its own reads as that pin's.
+                    var own = Vector2.Distance(c, foot);
+                    foreach (var j in near)
+                        cost += 2f * MathF.Max(0f, own - Vector2.Distance(c, pins[j].Foot) + 0.1f) / size;
+                }
+                var bounds = boxes[0];
+                for (var k = 1; k < boxes.Length; k++) bounds = Union(bounds, boxes[k]);
+                spots.Add(new Spot(centres, size, boxes, bounds, cost));
+            }
+        }
+        var clear = spots.Where(s => s.Cost < Blocked).ToArray();
+        return clear.Length > 0 ? clear : spots.OrderBy(s => s.Cost).Take(32).ToArray();
+    }
+
+    // The ways a pin's glyphs group, as offsets from the group's middle: the player sees them side by side, one above
+    // the other, or three in a triangle.
+    static readonly Vector2[][][] groups =
+    [
+        [],
+        [[Vector2.Zero]],
+        [[new(-Pitch / 2f, 0f), new(Pitch / 2f, 0f)], [new(0f, -Pitch / 2f), new(0f, Pitch / 2f)]],
+        [
+            [new(-Pitch, 0f), Vector2.Zero, new(Pitch, 0f)],
+            [new(0f, -Pitch), Vector2.Zero, new(0f, Pitch)],
+            [new(-Pitch / 2f, -Pitch / 2f), new(Pitch / 2f, -Pitch / 2f), new(0f, Pitch / 2f)],
+            [new(-Pitch / 2f, Pitch / 2f), new(Pitch / 2f, Pitch / 2f), new(0f, -Pitch / 2f)],
+        ],
+    ];
+
+    // The pin's glyphs at each step out along the way, grouped in each of the ways they may be.
+    static IEnumerable<(Vector2[] Centres, float Step)> Layouts(Vector2 foot, Vector2 way, int count, float size)
+    {
+        var offset = Offset(size);
+        if (count >= groups.Length)
+        {
+            // More colours than any board has: one behind the other.
+            foreach (var step in steps)
+            {
+                var first = foot + way * (offset + step * size);
+                yield return (Enumerable.Range(0, count).Select(k => first + way * (k * Pitch * size)).ToArray(), step);
+            }
             yield break;
         }
-        yield return Enumerable.Range(0, count).Select(k => near + across * ((k - (count - 1) / 2f) * pitch)).ToArray();
-        yield return Enumerable.Range(0, count).Select(k => near + way * (k * pitch)).ToArray();
-        // A pair can also stand at the pin's two sides.
-        if (count == 2) yield return [near, foot + across * PinSymbols.Offset];
-    }
-
-    // The smallest gap in pixels between the layout's glyphs and everything else's boxes; negative where they overlap.
-    static float Room(Vector2[] layout, int pin, Func<Vector2, Vector2> toScreen, Rect[] rings, Rect[]?[] placed)
-    {
-        var room = float.MaxValue;
-        for (var k = 0; k < layout.Length; k++)
+        foreach (var group in groups[count])
+            // The group's middle on the way out, or one of its glyphs there and the others off to a side.
+            foreach (var anchor in group.Prepend(Vector2.Zero))
+            {
+                var cells = group.Select(c => (c - anchor) * size).ToArray();
+                var reach = Clearance(cells, way, size);
+                foreach (var step in steps)
+                {
+                    var middle = foot + way * (reach + step * size);
+                    yield return (cells.Select(c => middle + c).ToArray(), step);
+                }
+            }
+        // A pair can also stand at two sides of the pin, a quarter turn apart.
+        if (count == 2)
         {
-            var box = Box(toScreen, layout[k], PinSymbols.Size);
-            for (var m = k + 1; m < layout.Length; m++) room = MathF.Min(room, Gap(box, Box(toScreen, layout[m], PinSymbols.Size)));
-            for (var j = 0; j < rings.Length; j++)
-                if (j != pin) room = MathF.Min(room, Gap(box, rings[j]));
-            for (var j = 0; j < placed.Length; j++)
-                if (j != pin && placed[j] is { } taken)
-                    foreach (var other in taken) room = MathF.Min(room, Gap(box, other));
+            var across = new Vector2(-way.Y, way.X);
+            foreach (var step in steps)
+            {
+                var reach = offset + step * size;
+                yield return ([foot + way * reach, foot + across * reach], step);
+                yield return ([foot + way * reach, foot - across * reach], step);
+            }
         }
-        return room;
     }
 
-    static float Gap(Rect a, Rect b) => MathF.Max(MathF.Max(b.X - a.XMax, a.X - b.XMax), MathF.Max(b.Y - a.YMax, a.Y - b.YMax));
+    // How far along the way the group's middle goes for its glyphs' boxes to clear the pin's ring as closely as a
+    // single glyph at the offset does.
+    static float Clearance(Vector2[] cells, Vector2 way, float size)
+    {
+        var clear = Offset(size) - size;
+        float Gap(float t) => cells.Min(c =>
+        {
+            var d = Vector2.Max(Vector2.Abs(way * t + c) - new Vector2(size), Vector2.Zero);
+            return d.Length();
+        });
+        float low = 0f, high = 4f * Offset(size);
+        for (var i = 0; i < 20; i++)
+        {
+            var mid = (low + high) / 2f;
+            if (Gap(mid) >= clear) high = mid; else low = mid;
+        }
+        return high;
+    }
+
+    // What the spot's glyphs cost against the glyphs the pin's neighbours have chosen.
+    static float Clash(Spot spot, int[] near, Spot?[] chosen)
+    {
+        var cost = 0f;
+        foreach (var j in near)
+            if (chosen[j] is { } other && Clash(spot.Bounds, other.Bounds) > 0f)
+                foreach (var a in spot.Boxes)
+                    foreach (var b in other.Boxes)
+                        cost += Clash(a, b);
+        return cost;
+    }
+
+    // Overlapping boxes cost a great deal, and more the deeper they overlap; boxes a pixel apart or more cost nothing.
+    static float Clash(Rect a, Rect b)
+    {
+        var gap = MathF.Max(MathF.Max(b.X - a.XMax, a.X - b.XMax), MathF.Max(b.Y - a.YMax, a.Y - b.YMax));
+        return gap >= 1f ? 0f : Blocked + 10f * (1f - gap);
+    }
+
+    // How far a glyph's centre stands from its pin's, just clear of the ring.
+    static float Offset(float size) => PinRingLook.Radius + size + 0.04f;
+
+    static Rect Union(Rect a, Rect b) => Rect.FromMinMax(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max));
 
     static Vector2 Direction(Vector2 v, Vector2 fallback) => v.LengthSquared() > 1e-6f ? Vector2.Normalize(v) : fallback;
 }

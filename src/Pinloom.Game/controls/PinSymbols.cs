@@ -13,8 +13,11 @@ public sealed class PinSymbols : Component
     public GameManager driver = null!;
     public MeshRenderer glyphs = null!;
 
-    /// <summary>A glyph's radius on the board (12 pixels across in the desktop window), and how far its centre stands from the pin's.</summary>
+    /// <summary>A glyph's largest radius on the board, and how far its centre stands from the pin's at that size.</summary>
     public const float Size = 0.205f, Offset = PinRingLook.Radius + Size + 0.04f;
+
+    /// <summary>How many pixels a glyph is across on screen, the narrower way: 12.5 in the 540x960 window, more in a larger one.</summary>
+    public static float Pixels => 12.5f * MathF.Max(1f, MathF.Min(Screen.Width / 540f, Screen.Height / 960f));
 
     readonly FlatShapes shapes = new(2);
     LevelManager? shownLevel;
@@ -22,11 +25,15 @@ public sealed class PinSymbols : Component
 
     static readonly EdgeStop[] ink = [new(0f, 1f), new(1f, 1f), new(1.12f, 0f)];
     static readonly EdgeStop[] halo = [new(0f, 1f), new(ColourGlyphs.HaloReach, 1f), new(ColourGlyphs.HaloReach + 0.15f, 0f)];
-    static readonly EdgeStop[] ringInk = Scaled([new(ColourGlyphs.RingInner - 0.06f, 0f), new(ColourGlyphs.RingInner, 1f), new(ColourGlyphs.RingOuter, 1f), new(ColourGlyphs.RingOuter + 0.06f, 0f)]);
-    static readonly EdgeStop[] ringHalo = Scaled([new(0f, 1f), new(ColourGlyphs.RingOuter * ColourGlyphs.HaloReach, 1f), new(ColourGlyphs.RingOuter * ColourGlyphs.HaloReach + 0.15f, 0f)]);
+    static readonly EdgeStop[] ringInk = [new(ColourGlyphs.RingInner - 0.06f, 0f), new(ColourGlyphs.RingInner, 1f), new(ColourGlyphs.RingOuter, 1f), new(ColourGlyphs.RingOuter + 0.06f, 0f)];
+    static readonly EdgeStop[] ringHalo = [new(0f, 1f), new(ColourGlyphs.RingOuter * ColourGlyphs.HaloReach, 1f), new(ColourGlyphs.RingOuter * ColourGlyphs.HaloReach + 0.15f, 0f)];
 
     // Arcs take their edge stops as board distances, not shares of the glyph.
-    static EdgeStop[] Scaled(EdgeStop[] stops) => stops.Select(s => s with { Offset = s.Offset * Size }).ToArray();
+    static ReadOnlySpan<EdgeStop> Scaled(EdgeStop[] stops, float size, Span<EdgeStop> into)
+    {
+        for (var i = 0; i < stops.Length; i++) into[i] = stops[i] with { Offset = stops[i].Offset * size };
+        return into[..stops.Length];
+    }
 
     protected override void OnLateUpdate()
     {
@@ -51,17 +58,18 @@ public sealed class PinSymbols : Component
             ? p => p
             : p => { var s = camera.WorldToScreenPoint(new Vector3(p.X, height, p.Y)); return new Vector2(s.X, s.Y); };
         var pins = level.pins.Select(p => (new Vector2(p.Transform.Position.X, p.Transform.Position.Z), p.colors.Distinct().ToArray())).ToList();
-        foreach (var glyph in PinGlyphLayout.Place(pins, new Vector2(middle.X, middle.Z), new Vector2(eye.X, eye.Z), toScreen))
+        Span<EdgeStop> stops = stackalloc EdgeStop[4];
+        foreach (var glyph in PinGlyphLayout.Place(pins, new Vector2(middle.X, middle.Z), new Vector2(eye.X, eye.Z), toScreen, Pixels))
         {
             var centre = new Vector3(glyph.Centre.X, height, glyph.Centre.Y);
             if (ColourGlyphs.IsRing(glyph.Color))
             {
-                shapes.AddArc(0, centre, 0f, MathF.Tau, 24, ringHalo, ColourGlyphs.Halo);
-                shapes.AddArc(1, centre, 0f, MathF.Tau, 24, ringInk, ColourGlyphs.Ink);
+                shapes.AddArc(0, centre, 0f, MathF.Tau, 24, Scaled(ringHalo, glyph.Size, stops), ColourGlyphs.Halo);
+                shapes.AddArc(1, centre, 0f, MathF.Tau, 24, Scaled(ringInk, glyph.Size, stops), ColourGlyphs.Ink);
                 continue;
             }
-            shapes.AddFan(0, centre, ColourGlyphs.Outline(glyph.Color), Size, halo, ColourGlyphs.Halo);
-            shapes.AddFan(1, centre, ColourGlyphs.Outline(glyph.Color), Size, ink, ColourGlyphs.Ink);
+            shapes.AddFan(0, centre, ColourGlyphs.Outline(glyph.Color), glyph.Size, halo, ColourGlyphs.Halo);
+            shapes.AddFan(1, centre, ColourGlyphs.Outline(glyph.Color), glyph.Size, ink, ColourGlyphs.Ink);
         }
     }
 }

@@ -29,10 +29,10 @@ public class PinGlyphLayoutTests
         var pins = template.pins.Select(p => (new Vector2(p.x, p.z), p.colors.Select(c => (Colors)c).Distinct().ToArray())).ToList();
         var eye = new Vector2(camera.Transform.Position.X, camera.Transform.Position.Z);
 
-        var glyphs = PinGlyphLayout.Place(pins, Vector2.Zero, eye, ToScreen);
+        var glyphs = PinGlyphLayout.Place(pins, Vector2.Zero, eye, ToScreen, PinSymbols.Pixels);
 
         Assert.Equal(pins.Sum(p => p.Item2.Length), glyphs.Count);
-        var boxes = glyphs.Select(g => PinGlyphLayout.Box(ToScreen, g.Centre, PinSymbols.Size)).ToArray();
+        var boxes = glyphs.Select(g => PinGlyphLayout.Box(ToScreen, g.Centre, g.Size)).ToArray();
         var rings = pins.Select(p => PinGlyphLayout.Box(ToScreen, p.Item1, PinRingLook.Radius)).ToArray();
         for (var a = 0; a < glyphs.Count; a++)
         {
