@@ -4,17 +4,18 @@ using Pinloom.Engine.Testing;
 
 namespace Pinloom.Tests.Controls;
 
-/// <summary>On every shipped board, in the desktop window, the glyphs by the pins are big enough to read and clear of the other pins.</summary>
+/// <summary>On every shipped board, in the desktop window, the marks by the pins are big enough to read and clear of the other pins.</summary>
 public class PinGlyphLayoutTests
 {
     const float Legible = 12f;
+    // Rings closer than this on screen run together into a figure of eight.
+    const float RingGap = 3f;
 
     public static TheoryData<string> Levels() =>
         new(Directory.GetFiles(Path.Combine(ContentRoot.Find(), "Levels"), "*.json").Select(f => Path.GetFileNameWithoutExtension(f)!).Order());
 
-    [Theory]
-    [MemberData(nameof(Levels))]
-    public void At_540x960_every_glyph_is_legible_and_clear_of_other_pins_rings_and_glyphs(string level)
+    /// <summary>The level's pins (place, distinct colours) and the board as the 540x960 window's camera shows it.</summary>
+    static (List<(Vector2 Foot, Colors[] Wanted)> Pins, Func<Vector2, Vector2> ToScreen, Vector2 Eye) Board(string level)
     {
         Screen.SetSize(540, 960);
         var harness = new Harness();
@@ -27,13 +28,20 @@ public class PinGlyphLayoutTests
         }
         var template = Json.Deserialize<LevelTemplate>(File.ReadAllText(Path.Combine(ContentRoot.Find(), "Levels", level + ".json")))!;
         var pins = template.pins.Select(p => (new Vector2(p.x, p.z), p.colors.Select(c => (Colors)c).Distinct().ToArray())).ToList();
-        var eye = new Vector2(camera.Transform.Position.X, camera.Transform.Position.Z);
+        return (pins, ToScreen, new Vector2(camera.Transform.Position.X, camera.Transform.Position.Z));
+    }
 
-        var glyphs = PinGlyphLayout.Place(pins, Vector2.Zero, eye, ToScreen, PinSymbols.Pixels);
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void At_540x960_every_glyph_is_legible_and_clear_of_other_pins_rings_and_glyphs(string level)
+    {
+        var (pins, toScreen, eye) = Board(level);
 
-        Assert.Equal(pins.Sum(p => p.Item2.Length), glyphs.Count);
-        var boxes = glyphs.Select(g => PinGlyphLayout.Box(ToScreen, g.Centre, g.Size)).ToArray();
-        var rings = pins.Select(p => PinGlyphLayout.Box(ToScreen, p.Item1, PinRingLook.Radius)).ToArray();
+        var glyphs = PinGlyphLayout.Place(pins, Vector2.Zero, eye, toScreen, PinSymbols.Pixels);
+
+        Assert.Equal(pins.Sum(p => p.Wanted.Length), glyphs.Count);
+        var boxes = glyphs.Select(g => PinGlyphLayout.Box(toScreen, g.Centre, g.Size)).ToArray();
+        var rings = pins.Select(p => PinGlyphLayout.Box(toScreen, p.Foot, PinRingLook.Radius)).ToArray();
         for (var a = 0; a < glyphs.Count; a++)
         {
             Assert.True(MathF.Min(boxes[a].Width, boxes[a].Height) >= Legible, $"pin {glyphs[a].Pin}'s glyph is {boxes[a]}");
@@ -42,5 +50,27 @@ public class PinGlyphLayoutTests
             for (var b = a + 1; b < glyphs.Count; b++)
                 Assert.False(boxes[a].Overlaps(boxes[b]), $"the glyphs of pins {glyphs[a].Pin} and {glyphs[b].Pin} overlap: {boxes[a]} and {boxes[b]}");
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void At_540x960_neighbouring_pins_rings_stand_apart(string level)
+    {
+        var (pins, toScreen, _) = Board(level);
+        var feet = pins.Select(p => p.Foot).ToArray();
+
+        var widths = PinRingSizes.Of(feet);
+
+        // Each ring's outer edge as drawn, traced on screen.
+        var edges = feet.Select((f, i) => Enumerable.Range(0, 48)
+            .Select(k => toScreen(f + PinRingLook.Thinned(PinRingLook.Outer, widths[i]) * new Vector2(MathF.Cos(k * MathF.Tau / 48f), MathF.Sin(k * MathF.Tau / 48f))))
+            .ToArray()).ToArray();
+        for (var a = 0; a < feet.Length; a++)
+            for (var b = a + 1; b < feet.Length; b++)
+            {
+                if (Vector2.Distance(feet[a], feet[b]) > 1f) continue;
+                var gap = edges[a].Min(p => edges[b].Min(q => Vector2.Distance(p, q)));
+                Assert.True(gap >= RingGap, $"the rings of pins {a} and {b} are {gap:0.0} px apart");
+            }
     }
 }
