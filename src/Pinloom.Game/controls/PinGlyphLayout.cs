@@ -24,8 +24,11 @@ public static class PinGlyphLayout
     const float Blocked = 100f;
     // Farther steps out from the closest spot, as shares of a glyph's radius.
     static readonly float[] steps = [0f, 0.3f, 0.6f, 1f, 1.5f, 2f];
-    // A pin's glyphs stand this many radii apart, centre to centre.
-    const float Pitch = 2.2f;
+    // A pin's glyphs stand this many radii apart, centre to centre: close enough for their pale edges to merge into one
+    // patch, so they read as one pin's.
+    const float Pitch = 2.1f;
+    // Another pin's glyphs nearer than this many pixels cost a little, so groups stand apart from each other.
+    const float Apart = 4f;
     // Pins farther apart than this cannot reach each other's glyphs.
     const float Reach = 4f;
 
@@ -61,7 +64,7 @@ public static class PinGlyphLayout
         for (var round = 0; round < Rounds; round++)
         {
             Settle(order, spots, near, chosen, penalty);
-            var clashing = order.Where(i => chosen[i]!.Cost >= Blocked || Clash(chosen[i]!, near[i], chosen) > 0f).ToArray();
+            var clashing = order.Where(i => chosen[i]!.Cost >= Blocked || Clash(chosen[i]!, near[i], chosen) >= Blocked).ToArray();
             if (clashing.Length < fewest) (best, fewest) = ((Spot?[])chosen.Clone(), clashing.Length);
             if (clashing.Length == 0) break;
             foreach (var i in clashing) penalty[chosen[i]!] = penalty.GetValueOrDefault(chosen[i]!) + Raise;
@@ -173,13 +176,12 @@ public static class PinGlyphLayout
     // The pin's glyphs at each step out along the way, grouped in each of the ways they may be.
     static IEnumerable<(Vector2[] Centres, float Step)> Layouts(Vector2 foot, Vector2 way, int count, float size)
     {
-        var offset = Offset(size);
         if (count >= groups.Length)
         {
             // More colours than any board has: one behind the other.
             foreach (var step in steps)
             {
-                var first = foot + way * (offset + step * size);
+                var first = foot + way * (Offset(size) + step * size);
                 yield return (Enumerable.Range(0, count).Select(k => first + way * (k * Pitch * size)).ToArray(), step);
             }
             yield break;
@@ -200,11 +202,13 @@ public static class PinGlyphLayout
         if (count == 2)
         {
             var across = new Vector2(-way.Y, way.X);
+            Vector2[] single = [Vector2.Zero];
+            var (first, left, right) = (Clearance(single, way, size), Clearance(single, across, size), Clearance(single, -across, size));
             foreach (var step in steps)
             {
-                var reach = offset + step * size;
-                yield return ([foot + way * reach, foot + across * reach], step);
-                yield return ([foot + way * reach, foot - across * reach], step);
+                var extra = step * size;
+                yield return ([foot + way * (first + extra), foot + across * (left + extra)], step);
+                yield return ([foot + way * (first + extra), foot - across * (right + extra)], step);
             }
         }
     }
@@ -240,15 +244,16 @@ public static class PinGlyphLayout
         return cost;
     }
 
-    // Overlapping boxes cost a great deal, and more the deeper they overlap; boxes a pixel apart or more cost nothing.
+    // Boxes less than a pixel apart cost a great deal, and more the deeper they overlap; a little closer than apart
+    // costs a little.
     static float Clash(Rect a, Rect b)
     {
         var gap = MathF.Max(MathF.Max(b.X - a.XMax, a.X - b.XMax), MathF.Max(b.Y - a.YMax, a.Y - b.YMax));
-        return gap >= 1f ? 0f : Blocked + 10f * (1f - gap);
+        return gap >= Apart ? 0f : gap >= 1f ? (Apart - gap) / Apart : Blocked + 10f * (1f - gap);
     }
 
-    // How far a glyph's centre stands from its pin's, just clear of the ring.
-    static float Offset(float size) => PinRingLook.Radius + size + 0.04f;
+    // How far a glyph's centre stands from its pin's, clear of the ring.
+    static float Offset(float size) => PinRingLook.Radius + size + PinSymbols.Clear;
 
     static Rect Union(Rect a, Rect b) => Rect.FromMinMax(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max));
 

@@ -13,8 +13,12 @@ public sealed class PinSymbols : Component
     public GameManager driver = null!;
     public MeshRenderer glyphs = null!;
 
-    /// <summary>A glyph's largest radius on the board, and how far its centre stands from the pin's at that size.</summary>
-    public const float Size = 0.205f, Offset = PinRingLook.Radius + Size + 0.04f;
+    /// <summary>
+    /// A glyph's largest radius on the board; what stays clear between a glyph and its own pin's ring (3 pixels at
+    /// 540x960, so a ring glyph never runs into the ring as a figure of eight); and how far a glyph of that size stands
+    /// from its pin.
+    /// </summary>
+    public const float Size = 0.205f, Clear = 0.1f, Offset = PinRingLook.Radius + Size + Clear;
 
     /// <summary>How many pixels a glyph is across on screen, the narrower way: 12.5 in the 540x960 window, more in a larger one.</summary>
     public static float Pixels => 12.5f * MathF.Max(1f, MathF.Min(Screen.Width / 540f, Screen.Height / 960f));

@@ -10,6 +10,12 @@ public class PinGlyphLayoutTests
     const float Legible = 12f;
     // Rings closer than this on screen run together into a figure of eight.
     const float RingGap = 3f;
+    // A glyph as close to its own ring reads as one figure with it.
+    const float OwnRingGap = 2f;
+
+    // A ring's outer edge as drawn, traced on screen.
+    static Vector2[] Edge(Func<Vector2, Vector2> toScreen, Vector2 foot, float radius) =>
+        Enumerable.Range(0, 48).Select(k => toScreen(foot + radius * new Vector2(MathF.Cos(k * MathF.Tau / 48f), MathF.Sin(k * MathF.Tau / 48f)))).ToArray();
 
     public static TheoryData<string> Levels() =>
         new(Directory.GetFiles(Path.Combine(ContentRoot.Find(), "Levels"), "*.json").Select(f => Path.GetFileNameWithoutExtension(f)!).Order());
@@ -33,7 +39,7 @@ public class PinGlyphLayoutTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void At_540x960_every_glyph_is_legible_and_clear_of_other_pins_rings_and_glyphs(string level)
+    public void At_540x960_every_glyph_is_legible_clear_of_its_own_ring_and_clear_of_other_pins_rings_and_glyphs(string level)
     {
         var (pins, toScreen, eye) = Board(level);
 
@@ -45,6 +51,8 @@ public class PinGlyphLayoutTests
         for (var a = 0; a < glyphs.Count; a++)
         {
             Assert.True(MathF.Min(boxes[a].Width, boxes[a].Height) >= Legible, $"pin {glyphs[a].Pin}'s glyph is {boxes[a]}");
+            var round = boxes[a] with { X = boxes[a].X - OwnRingGap, Y = boxes[a].Y - OwnRingGap, Width = boxes[a].Width + 2f * OwnRingGap, Height = boxes[a].Height + 2f * OwnRingGap };
+            Assert.False(Edge(toScreen, pins[glyphs[a].Pin].Foot, PinRingLook.Outer).Any(round.Contains), $"pin {glyphs[a].Pin}'s glyph {boxes[a]} comes within {OwnRingGap} px of its own ring");
             for (var r = 0; r < rings.Length; r++)
                 Assert.False(r != glyphs[a].Pin && boxes[a].Overlaps(rings[r]), $"pin {glyphs[a].Pin}'s glyph {boxes[a]} is on pin {r}'s ring {rings[r]}");
             for (var b = a + 1; b < glyphs.Count; b++)
@@ -61,10 +69,7 @@ public class PinGlyphLayoutTests
 
         var widths = PinRingSizes.Of(feet);
 
-        // Each ring's outer edge as drawn, traced on screen.
-        var edges = feet.Select((f, i) => Enumerable.Range(0, 48)
-            .Select(k => toScreen(f + PinRingLook.Thinned(PinRingLook.Outer, widths[i]) * new Vector2(MathF.Cos(k * MathF.Tau / 48f), MathF.Sin(k * MathF.Tau / 48f))))
-            .ToArray()).ToArray();
+        var edges = feet.Select((f, i) => Edge(toScreen, f, PinRingLook.Thinned(PinRingLook.Outer, widths[i]))).ToArray();
         for (var a = 0; a < feet.Length; a++)
             for (var b = a + 1; b < feet.Length; b++)
             {
