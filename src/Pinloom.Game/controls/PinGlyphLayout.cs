@@ -29,7 +29,7 @@ public static class PinGlyphLayout
     const float Pitch = 2.1f;
     // Another pin's glyphs nearer than this many pixels cost a little, so groups stand apart from each other.
     const float Apart = 4f;
-    // Pins farther apart than this cannot reach each other's glyphs.
+    // Pins farther apart than this cannot reach each other's glyphs; half as far, a pin's ring.
     const float Reach = 4f;
 
     sealed record Spot(Vector2[] Centres, float Size, Rect[] Boxes, Rect Bounds, float Cost);
@@ -47,7 +47,11 @@ public static class PinGlyphLayout
             .Select(i => Enumerable.Range(0, pins.Count).Where(j => j != i && Vector2.Distance(pins[i].Foot, pins[j].Foot) < Reach).ToArray())
             .ToArray();
         var spots = new Spot[pins.Count][];
-        for (var i = 0; i < pins.Count; i++) spots[i] = SpotsOf(pins, i, near[i], middle, eye, toScreen, rings, pixels);
+        for (var i = 0; i < pins.Count; i++)
+            spots[i] = SpotsOf(pins, i, near[i].Where(j => Vector2.Distance(pins[i].Foot, pins[j].Foot) < Reach / 2f).ToArray(), middle, eye, toScreen, rings, pixels);
+        // From here on a pin's neighbours are the pins whose glyphs can come near its own.
+        var reach = spots.Select(s => s.Length == 0 ? (Rect?)null : s.Select(x => x.Bounds).Aggregate(Union)).ToArray();
+        near = near.Select((js, i) => js.Where(j => reach[i] is { } a && reach[j] is { } b && Clash(a, b) > 0f).ToArray()).ToArray();
 
         // The most crowded pins choose first, while there is still room round them; then each chooses again among the
         // others' choices, which frees the ones boxed in by a neighbour that had room elsewhere. Where that settles
