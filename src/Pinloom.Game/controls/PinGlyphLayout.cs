@@ -5,28 +5,22 @@ namespace Pinloom;
 
 /// <summary>
 /// Where the glyphs by the pins go. Pins along an outline stand close, so each pin's glyphs take, as the player sees
-/// them, a spot clear of the other pins' rings and glyphs: tried round the pin in many directions (never behind its
-/// shaft) and at a few distances, a pin's glyphs side by side, one behind the other or at two sides. Every pin then
-/// keeps choosing again among the others' choices until none is in another's way; among clear spots, close to its own
-/// pin, nearer it than any other pin and away from the picture's middle reads best.
+/// them, a spot clear of the other pins' rings and glyphs, among the spots <see cref="PinGlyphGroups"/> offers round
+/// it. Every pin keeps choosing again among the others' choices until none is in another's way; among clear spots,
+/// close to its own pin, nearer it than any other pin, apart from other pins' glyphs and away from the picture's middle
+/// reads best.
 /// </summary>
 public static class PinGlyphLayout
 {
     /// <summary>A glyph's centre on the board and its radius there.</summary>
     public readonly record struct Glyph(int Pin, Colors Color, Vector2 Centre, float Size);
 
-    const int Directions = 32;
     const int MaxPasses = 40;
     const int Rounds = 80;
     // What a spot still in another's way when the pins settle costs more the next time round.
     const float Raise = 25f;
     // What a glyph in another's way costs, at the least.
     const float Blocked = 100f;
-    // Farther steps out from the closest spot, as shares of a glyph's radius.
-    static readonly float[] steps = [0f, 0.3f, 0.6f, 1f, 1.5f, 2f];
-    // A pin's glyphs stand this many radii apart, centre to centre: close enough for their pale edges to merge into one
-    // patch, so they read as one pin's.
-    const float Pitch = 2.1f;
     // Another pin's glyphs nearer than this many pixels cost a little, so groups stand apart from each other.
     const float Apart = 4f;
     // Pins farther apart than this cannot reach each other's glyphs; half as far, a pin's ring.
@@ -128,112 +122,31 @@ public static class PinGlyphLayout
         // Round one pin the view barely changes its scale, so a glyph's box is its projected centre and a fixed size.
         var local = Box(toScreen, foot, size).Size / 2f;
         var spots = new List<Spot>();
-        for (var d = 0; d < Directions; d++)
+        foreach (var (way, centres, step) in PinGlyphGroups.Round(foot, shaft, wanted.Length, size))
         {
-            var angle = d * MathF.Tau / Directions;
-            var way = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-            // Seen from the camera a pin's shaft hides what lies beyond it.
-            if (Vector2.Dot(way, shaft) > 0.5f) continue;
-            foreach (var (centres, step) in Layouts(foot, way, wanted.Length, size))
+            var boxes = new Rect[centres.Length];
+            for (var k = 0; k < centres.Length; k++) boxes[k] = Rect.FromMinMax(toScreen(centres[k]) - local, toScreen(centres[k]) + local);
+            var cost = step + 0.5f * (1f - Vector2.Dot(way, outward));
+            for (var k = 0; k < boxes.Length; k++)
             {
-                var boxes = new Rect[centres.Length];
-                for (var k = 0; k < centres.Length; k++) boxes[k] = Rect.FromMinMax(toScreen(centres[k]) - local, toScreen(centres[k]) + local);
-                var cost = step + 0.5f * (1f - Vector2.Dot(way, outward));
-                for (var k = 0; k < boxes.Length; k++)
-                {
-                    foreach (var j in near) cost += Clash(boxes[k], rings[j]);
-                    // A pin's own glyphs may stand closer: their pale edges merge into one patch.
-                    for (var m = k + 1; m < boxes.Length; m++)
-                        if (boxes[k].Overlaps(boxes[m])) cost += Blocked;
-                }
-                foreach (var c in centres)
-                {
-                    // A glyph nearer another pin than its own reads as that pin's.
-                    var own = Vector2.Distance(c, foot);
-                    foreach (var j in near)
-                        cost += 2f * MathF.Max(0f, own - Vector2.Distance(c, pins[j].Foot) + 0.1f) / size;
-                }
-                var bounds = boxes[0];
-                for (var k = 1; k < boxes.Length; k++) bounds = Union(bounds, boxes[k]);
-                spots.Add(new Spot(centres, size, boxes, bounds, cost));
+                foreach (var j in near) cost += Clash(boxes[k], rings[j]);
+                // A pin's own glyphs may stand closer: their pale edges merge into one patch.
+                for (var m = k + 1; m < boxes.Length; m++)
+                    if (boxes[k].Overlaps(boxes[m])) cost += Blocked;
             }
+            foreach (var c in centres)
+            {
+                // A glyph nearer another pin than its own reads as that pin's.
+                var own = Vector2.Distance(c, foot);
+                foreach (var j in near)
+                    cost += 2f * MathF.Max(0f, own - Vector2.Distance(c, pins[j].Foot) + 0.1f) / size;
+            }
+            var bounds = boxes[0];
+            for (var k = 1; k < boxes.Length; k++) bounds = Union(bounds, boxes[k]);
+            spots.Add(new Spot(centres, size, boxes, bounds, cost));
         }
         var clear = spots.Where(s => s.Cost < Blocked).ToArray();
         return clear.Length > 0 ? clear : spots.OrderBy(s => s.Cost).Take(32).ToArray();
-    }
-
-    // The ways a pin's glyphs group, as offsets from the group's middle: the player sees them side by side, one above
-    // the other, or three in a triangle.
-    static readonly Vector2[][][] groups =
-    [
-        [],
-        [[Vector2.Zero]],
-        [[new(-Pitch / 2f, 0f), new(Pitch / 2f, 0f)], [new(0f, -Pitch / 2f), new(0f, Pitch / 2f)]],
-        [
-            [new(-Pitch, 0f), Vector2.Zero, new(Pitch, 0f)],
-            [new(0f, -Pitch), Vector2.Zero, new(0f, Pitch)],
-            [new(-Pitch / 2f, -Pitch / 2f), new(Pitch / 2f, -Pitch / 2f), new(0f, Pitch / 2f)],
-            [new(-Pitch / 2f, Pitch / 2f), new(Pitch / 2f, Pitch / 2f), new(0f, -Pitch / 2f)],
-        ],
-    ];
-
-    // The pin's glyphs at each step out along the way, grouped in each of the ways they may be.
-    static IEnumerable<(Vector2[] Centres, float Step)> Layouts(Vector2 foot, Vector2 way, int count, float size)
-    {
-        if (count >= groups.Length)
-        {
-            // More colours than any board has: one behind the other.
-            foreach (var step in steps)
-            {
-                var first = foot + way * (Offset(size) + step * size);
-                yield return (Enumerable.Range(0, count).Select(k => first + way * (k * Pitch * size)).ToArray(), step);
-            }
-            yield break;
-        }
-        foreach (var group in groups[count])
-            // The group's middle on the way out, or one of its glyphs there and the others off to a side.
-            foreach (var anchor in group.Prepend(Vector2.Zero))
-            {
-                var cells = group.Select(c => (c - anchor) * size).ToArray();
-                var reach = Clearance(cells, way, size);
-                foreach (var step in steps)
-                {
-                    var middle = foot + way * (reach + step * size);
-                    yield return (cells.Select(c => middle + c).ToArray(), step);
-                }
-            }
-        // A pair can also stand at two sides of the pin, a quarter turn apart.
-        if (count == 2)
-        {
-            var across = new Vector2(-way.Y, way.X);
-            Vector2[] single = [Vector2.Zero];
-            var (first, left, right) = (Clearance(single, way, size), Clearance(single, across, size), Clearance(single, -across, size));
-            foreach (var step in steps)
-            {
-                var extra = step * size;
-                yield return ([foot + way * (first + extra), foot + across * (left + extra)], step);
-                yield return ([foot + way * (first + extra), foot - across * (right + extra)], step);
-            }
-        }
-    }
-
-    // How far along the way the group's middle goes for its glyphs' boxes to clear the pin's ring as closely as a
-    // single glyph at the offset does.
-    static float Clearance(Vector2[] cells, Vector2 way, float size)
-    {
-        var clear = Offset(size) - size;
-        float Gap(float t) => cells.Min(c =>
-        {
-            var d = Vector2.Max(Vector2.Abs(way * t + c) - new Vector2(size), Vector2.Zero);
-            return d.Length();
-        });
-        float low = 0f, high = 4f * Offset(size);
-        for (var i = 0; i < 20; i++)
-        {
-            var mid = (low + high) / 2f;
-            if (Gap(mid) >= clear) high = mid; else low = mid;
-        }
-        return high;
     }
 
     // What the spot's glyphs cost against the glyphs the pin's neighbours have chosen.
@@ -255,9 +168,6 @@ public static class PinGlyphLayout
         var gap = MathF.Max(MathF.Max(b.X - a.XMax, a.X - b.XMax), MathF.Max(b.Y - a.YMax, a.Y - b.YMax));
         return gap >= Apart ? 0f : gap >= 1f ? (Apart - gap) / Apart : Blocked + 10f * (1f - gap);
     }
-
-    // How far a glyph's centre stands from its pin's, clear of the ring.
-    static float Offset(float size) => PinRingLook.Radius + size + PinSymbols.Clear;
 
     static Rect Union(Rect a, Rect b) => Rect.FromMinMax(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max));
 
