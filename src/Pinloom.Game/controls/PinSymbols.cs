@@ -50,8 +50,8 @@ public sealed class PinSymbols : Component
         var on = ColourSymbolSetting.Enabled && PinHintSetting.Enabled;
         var level = driver.instantiatedLevel;
         // The records are only watched while the glyphs show.
-        var held = on && watch.Poll(level);
-        if (on == shownAsOn && level == shownLevel && !held) return;
+        var recordsChanged = on && watch.Poll(level);
+        if (on == shownAsOn && level == shownLevel && !recordsChanged) return;
         if (on != shownAsOn || level != shownLevel) placed = on && level != null ? Place(level) : [];
         shownAsOn = on;
         shownLevel = level;

@@ -4,8 +4,8 @@ namespace Pinloom;
 
 /// <summary>
 /// How wide each pin's ring is drawn. Full width where there is room; where two pins stand so close that their rings
-/// would all but touch and read as one figure of eight, both grow thinner, their inner edges kept where they are
-/// (just outside the pin's head), so a clear gap stays between them.
+/// would all but touch and read as one figure of eight, both are drawn thinner from just outside the pin's head
+/// outwards, so a clear gap stays between them.
 /// </summary>
 static class PinRingSizes
 {
