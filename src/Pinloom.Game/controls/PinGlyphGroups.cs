@@ -92,11 +92,12 @@ static class PinGlyphGroups
     static float Clearance(Vector2[] cells, Vector2 way, float size)
     {
         var clear = Offset(size) - size;
-        float Gap(float t) => cells.Min(c =>
+        float Gap(float t)
         {
-            var d = Vector2.Max(Vector2.Abs(way * t + c) - new Vector2(size), Vector2.Zero);
-            return d.Length();
-        });
+            var gap = float.MaxValue;
+            foreach (var c in cells) gap = MathF.Min(gap, Vector2.Max(Vector2.Abs(way * t + c) - new Vector2(size), Vector2.Zero).Length());
+            return gap;
+        }
         float low = 0f, high = 4f * Offset(size);
         for (var i = 0; i < 20; i++)
         {

@@ -109,7 +109,7 @@ public static class PinGlyphLayout
 
     // Every spot the pin's glyphs may take, each with what it costs alone: a heavy price for lying on another pin's
     // ring, a light one for standing out far, nearer another pin or towards the picture's middle. Spots on a ring are
-    // dropped while the pin has others.
+    // left out while the pin has others; the ones plainly on a ring on the board itself are not even looked at then.
     static Spot[] SpotsOf(IReadOnlyList<(Vector2 Foot, Colors[] Wanted)> pins, int pin, int[] near, Vector2 middle, Vector2 eye, Func<Vector2, Vector2> toScreen, Rect[] rings, float pixels)
     {
         var (foot, wanted) = pins[pin];
@@ -121,8 +121,16 @@ public static class PinGlyphLayout
         var size = MathF.Min(PinSymbols.Size, PinSymbols.Size * pixels / MathF.Min(far.Width, far.Height));
         // Round one pin the view barely changes its scale, so a glyph's box is its projected centre and a fixed size.
         var local = Box(toScreen, foot, size).Size / 2f;
-        var spots = new List<Spot>();
-        foreach (var (way, centres, step) in PinGlyphGroups.Round(foot, shaft, wanted.Length, size))
+
+        bool PlainlyOnARing(Vector2[] centres)
+        {
+            foreach (var c in centres)
+                foreach (var j in near)
+                    if (Vector2.DistanceSquared(c, pins[j].Foot) < (size + PinRingLook.Radius) * (size + PinRingLook.Radius)) return true;
+            return false;
+        }
+
+        Spot Weigh(Vector2 way, Vector2[] centres, float step)
         {
             var boxes = new Rect[centres.Length];
             for (var k = 0; k < centres.Length; k++) boxes[k] = Rect.FromMinMax(toScreen(centres[k]) - local, toScreen(centres[k]) + local);
@@ -143,10 +151,15 @@ public static class PinGlyphLayout
             }
             var bounds = boxes[0];
             for (var k = 1; k < boxes.Length; k++) bounds = Union(bounds, boxes[k]);
-            spots.Add(new Spot(centres, size, boxes, bounds, cost));
+            return new Spot(centres, size, boxes, bounds, cost);
         }
-        var clear = spots.Where(s => s.Cost < Blocked).ToArray();
-        return clear.Length > 0 ? clear : spots.OrderBy(s => s.Cost).Take(32).ToArray();
+
+        var clear = new List<Spot>();
+        foreach (var (way, centres, step) in PinGlyphGroups.Round(foot, shaft, wanted.Length, size))
+            if (!PlainlyOnARing(centres) && Weigh(way, centres, step) is { Cost: < Blocked } spot) clear.Add(spot);
+        if (clear.Count > 0) return clear.ToArray();
+        // Boxed in: the least bad spots.
+        return PinGlyphGroups.Round(foot, shaft, wanted.Length, size).Select(s => Weigh(s.Way, s.Centres, s.Step)).OrderBy(s => s.Cost).Take(32).ToArray();
     }
 
     // What the spot's glyphs cost against the glyphs the pin's neighbours have chosen.
