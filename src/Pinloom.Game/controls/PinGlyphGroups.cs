@@ -17,18 +17,19 @@ static class PinGlyphGroups
     const float Pitch = 2.1f;
 
     /// <summary>
-    /// Every spot for <paramref name="count"/> glyphs of that radius round the pin's foot: the way out it lies in, the
-    /// glyphs' centres and how far beyond the closest it stands (in glyph radii). <paramref name="shaft"/> points away
-    /// from the camera.
+    /// Adds every spot for <paramref name="count"/> glyphs of that radius round the pin's foot: to
+    /// <paramref name="spots"/> the way out it lies in and how far beyond the closest it stands (in glyph radii), to
+    /// <paramref name="centres"/> its glyphs' centres, <paramref name="count"/> a spot. <paramref name="shaft"/> points
+    /// away from the camera.
     /// </summary>
-    public static IEnumerable<(Vector2 Way, Vector2[] Centres, float Step)> Round(Vector2 foot, Vector2 shaft, int count, float size)
+    public static void Round(Vector2 foot, Vector2 shaft, int count, float size, List<(Vector2 Way, float Step)> spots, List<Vector2> centres)
     {
         for (var d = 0; d < Directions; d++)
         {
             var angle = d * MathF.Tau / Directions;
             var way = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
             if (Vector2.Dot(way, shaft) > 0.5f) continue;
-            foreach (var (centres, step) in Layouts(foot, way, count, size)) yield return (way, centres, step);
+            Layouts(foot, way, count, size, spots, centres);
         }
     }
 
@@ -48,7 +49,7 @@ static class PinGlyphGroups
     ];
 
     // The pin's glyphs at each step out along the way, grouped in each of the ways they may be.
-    static IEnumerable<(Vector2[] Centres, float Step)> Layouts(Vector2 foot, Vector2 way, int count, float size)
+    static void Layouts(Vector2 foot, Vector2 way, int count, float size, List<(Vector2 Way, float Step)> spots, List<Vector2> centres)
     {
         if (count >= groups.Length)
         {
@@ -56,53 +57,57 @@ static class PinGlyphGroups
             foreach (var step in steps)
             {
                 var first = foot + way * (Offset(size) + step * size);
-                yield return (Enumerable.Range(0, count).Select(k => first + way * (k * Pitch * size)).ToArray(), step);
+                spots.Add((way, step));
+                for (var k = 0; k < count; k++) centres.Add(first + way * (k * Pitch * size));
             }
-            yield break;
+            return;
         }
+        Span<Vector2> cells = stackalloc Vector2[count];
         foreach (var group in groups[count])
             // The group's middle on the way out, or one of its glyphs there and the others off to a side.
-            foreach (var anchor in group.Prepend(Vector2.Zero))
+            for (var a = -1; a < group.Length; a++)
             {
-                var cells = group.Select(c => (c - anchor) * size).ToArray();
+                var anchor = a < 0 ? Vector2.Zero : group[a];
+                for (var k = 0; k < count; k++) cells[k] = (group[k] - anchor) * size;
                 var reach = Clearance(cells, way, size);
                 foreach (var step in steps)
                 {
                     var middle = foot + way * (reach + step * size);
-                    yield return (cells.Select(c => middle + c).ToArray(), step);
+                    spots.Add((way, step));
+                    foreach (var c in cells) centres.Add(middle + c);
                 }
             }
         // A pair can also stand at two sides of the pin, a quarter turn apart.
         if (count == 2)
         {
             var across = new Vector2(-way.Y, way.X);
-            Vector2[] single = [Vector2.Zero];
+            ReadOnlySpan<Vector2> single = [Vector2.Zero];
             var (first, left, right) = (Clearance(single, way, size), Clearance(single, across, size), Clearance(single, -across, size));
             foreach (var step in steps)
             {
                 var extra = step * size;
-                yield return ([foot + way * (first + extra), foot + across * (left + extra)], step);
-                yield return ([foot + way * (first + extra), foot - across * (right + extra)], step);
+                spots.Add((way, step));
+                centres.Add(foot + way * (first + extra));
+                centres.Add(foot + across * (left + extra));
+                spots.Add((way, step));
+                centres.Add(foot + way * (first + extra));
+                centres.Add(foot - across * (right + extra));
             }
         }
     }
 
     // How far along the way the group's middle goes for its glyphs' boxes to clear the pin's ring as closely as a
     // single glyph at the offset does.
-    static float Clearance(Vector2[] cells, Vector2 way, float size)
+    static float Clearance(ReadOnlySpan<Vector2> cells, Vector2 way, float size)
     {
         var clear = Offset(size) - size;
-        float Gap(float t)
-        {
-            var gap = float.MaxValue;
-            foreach (var c in cells) gap = MathF.Min(gap, Vector2.Max(Vector2.Abs(way * t + c) - new Vector2(size), Vector2.Zero).Length());
-            return gap;
-        }
         float low = 0f, high = 4f * Offset(size);
         for (var i = 0; i < 20; i++)
         {
             var mid = (low + high) / 2f;
-            if (Gap(mid) >= clear) high = mid; else low = mid;
+            var gap = float.MaxValue;
+            foreach (var c in cells) gap = MathF.Min(gap, Vector2.Max(Vector2.Abs(way * mid + c) - new Vector2(size), Vector2.Zero).Length());
+            if (gap >= clear) high = mid; else low = mid;
         }
         return high;
     }

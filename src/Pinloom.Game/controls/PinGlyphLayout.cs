@@ -41,8 +41,9 @@ public static class PinGlyphLayout
             .Select(i => Enumerable.Range(0, pins.Count).Where(j => j != i && Vector2.Distance(pins[i].Foot, pins[j].Foot) < Reach).ToArray())
             .ToArray();
         var spots = new Spot[pins.Count][];
+        var candidates = new Candidates();
         for (var i = 0; i < pins.Count; i++)
-            spots[i] = SpotsOf(pins, i, near[i].Where(j => Vector2.Distance(pins[i].Foot, pins[j].Foot) < Reach / 2f).ToArray(), middle, eye, toScreen, rings, pixels);
+            spots[i] = SpotsOf(pins, i, near[i].Where(j => Vector2.Distance(pins[i].Foot, pins[j].Foot) < Reach / 2f).ToArray(), middle, eye, toScreen, rings, pixels, candidates);
         // From here on a pin's neighbours are the pins whose glyphs can come near its own.
         var reach = spots.Select(s => s.Length == 0 ? (Rect?)null : s.Select(x => x.Bounds).Aggregate(Union)).ToArray();
         near = near.Select((js, i) => js.Where(j => reach[i] is { } a && reach[j] is { } b && Clash(a, b) > 0f).ToArray()).ToArray();
@@ -110,10 +111,11 @@ public static class PinGlyphLayout
     // Every spot the pin's glyphs may take, each with what it costs alone: a heavy price for lying on another pin's
     // ring, a light one for standing out far, nearer another pin or towards the picture's middle. Spots on a ring are
     // left out while the pin has others; the ones plainly on a ring on the board itself are not even looked at then.
-    static Spot[] SpotsOf(IReadOnlyList<(Vector2 Foot, Colors[] Wanted)> pins, int pin, int[] near, Vector2 middle, Vector2 eye, Func<Vector2, Vector2> toScreen, Rect[] rings, float pixels)
+    static Spot[] SpotsOf(IReadOnlyList<(Vector2 Foot, Colors[] Wanted)> pins, int pin, int[] near, Vector2 middle, Vector2 eye, Func<Vector2, Vector2> toScreen, Rect[] rings, float pixels, Candidates candidates)
     {
         var (foot, wanted) = pins[pin];
-        if (wanted.Length == 0) return [];
+        var count = wanted.Length;
+        if (count == 0) return [];
         var outward = Direction(foot - middle, -Vector2.UnitY);
         var shaft = Direction(foot - eye, Vector2.UnitY);
         // Sized where the view is smallest within the glyphs' reach, a little beyond the pin as the camera sees it.
@@ -121,18 +123,28 @@ public static class PinGlyphLayout
         var size = MathF.Min(PinSymbols.Size, PinSymbols.Size * pixels / MathF.Min(far.Width, far.Height));
         // Round one pin the view barely changes its scale, so a glyph's box is its projected centre and a fixed size.
         var local = Box(toScreen, foot, size).Size / 2f;
+        candidates.Clear();
+        PinGlyphGroups.Round(foot, shaft, count, size, candidates.Spots, candidates.Centres);
+        var boxes = new Rect[count];
+        var plain = (size + PinRingLook.Radius) * (size + PinRingLook.Radius);
 
-        bool PlainlyOnARing(Vector2[] centres)
+        bool PlainlyOnARing(ReadOnlySpan<Vector2> centres)
         {
             foreach (var c in centres)
                 foreach (var j in near)
-                    if (Vector2.DistanceSquared(c, pins[j].Foot) < (size + PinRingLook.Radius) * (size + PinRingLook.Radius)) return true;
+                    if (Vector2.DistanceSquared(c, pins[j].Foot) < plain) return true;
             return false;
         }
 
-        Spot Weigh(Vector2 way, Vector2[] centres, float step)
+        Spot Keep(ReadOnlySpan<Vector2> centres, float cost)
         {
-            var boxes = new Rect[centres.Length];
+            var bounds = boxes[0];
+            for (var k = 1; k < boxes.Length; k++) bounds = Union(bounds, boxes[k]);
+            return new Spot(centres.ToArray(), size, (Rect[])boxes.Clone(), bounds, cost);
+        }
+
+        float Weigh(Vector2 way, ReadOnlySpan<Vector2> centres, float step)
+        {
             for (var k = 0; k < centres.Length; k++) boxes[k] = Rect.FromMinMax(toScreen(centres[k]) - local, toScreen(centres[k]) + local);
             var cost = step + 0.5f * (1f - Vector2.Dot(way, outward));
             for (var k = 0; k < boxes.Length; k++)
@@ -149,17 +161,43 @@ public static class PinGlyphLayout
                 foreach (var j in near)
                     cost += 2f * MathF.Max(0f, own - Vector2.Distance(c, pins[j].Foot) + 0.1f) / size;
             }
-            var bounds = boxes[0];
-            for (var k = 1; k < boxes.Length; k++) bounds = Union(bounds, boxes[k]);
-            return new Spot(centres, size, boxes, bounds, cost);
+            return cost;
         }
 
         var clear = new List<Spot>();
-        foreach (var (way, centres, step) in PinGlyphGroups.Round(foot, shaft, wanted.Length, size))
-            if (!PlainlyOnARing(centres) && Weigh(way, centres, step) is { Cost: < Blocked } spot) clear.Add(spot);
+        for (var s = 0; s < candidates.Spots.Count; s++)
+        {
+            var (way, step) = candidates.Spots[s];
+            var centres = candidates.CentresOf(s, count);
+            if (PlainlyOnARing(centres)) continue;
+            var cost = Weigh(way, centres, step);
+            if (cost < Blocked) clear.Add(Keep(centres, cost));
+        }
         if (clear.Count > 0) return clear.ToArray();
         // Boxed in: the least bad spots.
-        return PinGlyphGroups.Round(foot, shaft, wanted.Length, size).Select(s => Weigh(s.Way, s.Centres, s.Step)).OrderBy(s => s.Cost).Take(32).ToArray();
+        var all = new List<Spot>();
+        for (var s = 0; s < candidates.Spots.Count; s++)
+        {
+            var (way, step) = candidates.Spots[s];
+            var centres = candidates.CentresOf(s, count);
+            all.Add(Keep(centres, Weigh(way, centres, step)));
+        }
+        return all.OrderBy(s => s.Cost).Take(32).ToArray();
+    }
+
+    // The spots offered round one pin, kept from pin to pin so their lists grow only once.
+    sealed class Candidates
+    {
+        public readonly List<(Vector2 Way, float Step)> Spots = new();
+        public readonly List<Vector2> Centres = new();
+
+        public ReadOnlySpan<Vector2> CentresOf(int spot, int count) => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(Centres).Slice(spot * count, count);
+
+        public void Clear()
+        {
+            Spots.Clear();
+            Centres.Clear();
+        }
     }
 
     // What the spot's glyphs cost against the glyphs the pin's neighbours have chosen.
