@@ -76,7 +76,8 @@ public static class PinGlyphLayout
         return glyphs;
     }
 
-    // Each pin in turn takes its cheapest spot among the others' present choices, until none moves.
+    // Each pin in turn takes its cheapest spot among the others' present choices, until none moves. A pin's spots come
+    // cheapest alone first, so the search ends at the first that alone costs more than the best found.
     static void Settle(int[] order, Spot[][] spots, int[][] near, Spot?[] chosen, Dictionary<Spot, float> penalty)
     {
         for (var pass = 0; pass < MaxPasses; pass++)
@@ -88,6 +89,7 @@ public static class PinGlyphLayout
                 var bestCost = best == null ? float.MaxValue : best.Cost + penalty.GetValueOrDefault(best) + Clash(best, near[i], chosen);
                 foreach (var spot in spots[i])
                 {
+                    if (spot.Cost >= bestCost) break;
                     var alone = spot.Cost + penalty.GetValueOrDefault(spot);
                     if (alone >= bestCost) continue;
                     var cost = alone + Clash(spot, near[i], chosen);
@@ -173,7 +175,7 @@ public static class PinGlyphLayout
             var cost = Weigh(way, centres, step);
             if (cost < Blocked) clear.Add(Keep(centres, cost));
         }
-        if (clear.Count > 0) return clear.ToArray();
+        if (clear.Count > 0) return clear.OrderBy(s => s.Cost).ToArray();
         // Boxed in: the least bad spots.
         var all = new List<Spot>();
         for (var s = 0; s < candidates.Spots.Count; s++)
