@@ -86,7 +86,7 @@ public sealed class PinHints : Component
         {
             if (watch.RecordOf(i).Threaded) continue;
             var pin = watch.Pins[i];
-            PinRingLook.PaintPulse(shapes, pin.Transform.Position, pin.colors, t);
+            PinRingLook.PaintPulse(shapes, pin.Transform.Position, pin.colors, t, ringMesh.WidthOf(i));
         }
         shapes.WriteTo(pulse.Mesh!);
         pulse.Visible = true;

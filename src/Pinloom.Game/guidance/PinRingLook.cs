@@ -19,8 +19,15 @@ static class PinRingLook
 
     /// <summary>Just above the picture, which lies at 0.02.</summary>
     public const float Height = 0.045f;
-    /// <summary>The outer edge of a lit band; pins stand 0.3 apart at the closest, so neighbours' rings never merge.</summary>
+    /// <summary>The outer edge of a lit band at full size.</summary>
     public const float Radius = 0.19f;
+    /// <summary>The outer edge of the darkest mark, the outline of a missing colour, at full width.</summary>
+    public const float Outer = 0.195f;
+    /// <summary>Within this radius a ring keeps its look at any width; beyond it the ring thins (see <see cref="PinRingSizes"/>).</summary>
+    public const float Core = 0.08f;
+
+    /// <summary>Where a ring's edge at that radius lies when the ring is drawn at that share of its width.</summary>
+    public static float Thinned(float radius, float width) => width >= 1f || radius <= Core ? radius : Core + (radius - Core) * width;
 
     const int Segments = 28;
     // Two arcs are split by a gap this wide (radians), so a two-colour pin reads as two halves.
@@ -36,13 +43,15 @@ static class PinRingLook
     static readonly EdgeStop[] bareBand = [new(0.105f, 0f), new(0.118f, 0.9f), new(0.157f, 0.9f), new(0.17f, 0f)];
     static readonly EdgeStop[] litDisc = [new(0f, 1f), new(0.15f, 1f)];
     static readonly EdgeStop[] litRim = [new(0.145f, 1f), new(0.18f, 1f), new(Radius, 0f)];
-    static readonly EdgeStop[] missingOutline = [new(0.09f, 0f), new(0.1f, 1f), new(0.185f, 1f), new(0.195f, 0f)];
+    static readonly EdgeStop[] missingOutline = [new(0.09f, 0f), new(0.1f, 1f), new(0.185f, 1f), new(Outer, 0f)];
     static readonly EdgeStop[] missingBand = [new(0.112f, 1f), new(0.173f, 1f)];
 
-    public static void Paint(FlatShapes shapes, Vector3 foot, Colors[] wanted, PinRecord record)
+    /// <summary>Draws the ring at <paramref name="width"/> times its full width (see <see cref="PinRingSizes"/>).</summary>
+    public static void Paint(FlatShapes shapes, Vector3 foot, Colors[] wanted, PinRecord record, float width = 1f)
     {
         var centre = foot with { Y = Height };
-        shapes.AddArc(HaloLayer, centre, 0f, 2f * MathF.PI, Segments, halo, HaloColor);
+        Span<EdgeStop> stops = stackalloc EdgeStop[MaxStops];
+        shapes.AddArc(HaloLayer, centre, 0f, 2f * MathF.PI, Segments, Scaled(halo, width, 1f, 1f, stops), HaloColor);
         Span<Colors> arcs = stackalloc Colors[wanted.Length];
         arcs = ArcsOf(wanted, arcs);
         for (var i = 0; i < arcs.Length; i++)
@@ -51,30 +60,29 @@ static class PinRingLook
             var palette = GameView.ColorOf(arcs[i]);
             if (record.Holds(arcs[i]))
             {
-                shapes.AddArc(ColorLayer, centre, from, to, segments, litRim, RimColor);
-                shapes.AddArc(ColorLayer, centre, from, to, segments, litDisc, Vivid(palette));
+                shapes.AddArc(ColorLayer, centre, from, to, segments, Scaled(litRim, width, 1f, 1f, stops), RimColor);
+                shapes.AddArc(ColorLayer, centre, from, to, segments, Scaled(litDisc, width, 1f, 1f, stops), Vivid(palette));
             }
             else if (record.Look == PinLook.WrongOnly)
             {
-                shapes.AddArc(ColorLayer, centre, from, to, segments, missingOutline, MissingEdge);
-                shapes.AddArc(MarkLayer, centre, from, to, segments, missingBand, Deeper(palette));
+                shapes.AddArc(ColorLayer, centre, from, to, segments, Scaled(missingOutline, width, 1f, 1f, stops), MissingEdge);
+                shapes.AddArc(MarkLayer, centre, from, to, segments, Scaled(missingBand, width, 1f, 1f, stops), Deeper(palette));
             }
-            else shapes.AddArc(ColorLayer, centre, from, to, segments, bareBand, Deeper(palette));
+            else shapes.AddArc(ColorLayer, centre, from, to, segments, Scaled(bareBand, width, 1f, 1f, stops), Deeper(palette));
         }
     }
 
-    /// <summary>A bare ring grown and faded by the pulse's progress t (0 to 1).</summary>
-    public static void PaintPulse(FlatShapes shapes, Vector3 foot, Colors[] wanted, float t)
+    /// <summary>A bare ring of the given width grown and faded by the pulse's progress t (0 to 1).</summary>
+    public static void PaintPulse(FlatShapes shapes, Vector3 foot, Colors[] wanted, float t, float width = 1f)
     {
         var centre = foot with { Y = Height + 0.005f };
         var eased = 1f - (1f - t) * (1f - t);
         var scale = 1f + 0.9f * eased;
         var alpha = 1f - t;
-        Span<EdgeStop> band = stackalloc EdgeStop[bareBand.Length];
-        for (var i = 0; i < band.Length; i++) band[i] = new EdgeStop(bareBand[i].Offset * scale, bareBand[i].Alpha * alpha);
-        Span<EdgeStop> glow = stackalloc EdgeStop[halo.Length];
-        for (var i = 0; i < glow.Length; i++) glow[i] = new EdgeStop(halo[i].Offset * scale, halo[i].Alpha * alpha * 0.8f);
-        shapes.AddArc(HaloLayer, centre, 0f, 2f * MathF.PI, Segments, glow, HaloColor);
+        Span<EdgeStop> band = stackalloc EdgeStop[MaxStops];
+        band = Scaled(bareBand, width, scale, alpha, band);
+        Span<EdgeStop> glow = stackalloc EdgeStop[MaxStops];
+        shapes.AddArc(HaloLayer, centre, 0f, 2f * MathF.PI, Segments, Scaled(halo, width, scale, alpha * 0.8f, glow), HaloColor);
         Span<Colors> arcs = stackalloc Colors[wanted.Length];
         arcs = ArcsOf(wanted, arcs);
         for (var i = 0; i < arcs.Length; i++)
@@ -82,6 +90,15 @@ static class PinRingLook
             var (from, to, segments) = Arc(i, arcs.Length);
             shapes.AddArc(ColorLayer, centre, from, to, segments, band, Deeper(GameView.ColorOf(arcs[i])));
         }
+    }
+
+    const int MaxStops = 4;
+
+    // A profile's stops thinned to the width, moved out by the scale and faded by the alpha, written into the span given.
+    static Span<EdgeStop> Scaled(EdgeStop[] profile, float width, float scale, float alpha, Span<EdgeStop> into)
+    {
+        for (var i = 0; i < profile.Length; i++) into[i] = new EdgeStop(Thinned(profile[i].Offset, width) * scale, profile[i].Alpha * alpha);
+        return into[..profile.Length];
     }
 
     // A pin wanting one colour twice still shows one ring.

@@ -14,13 +14,18 @@ sealed class PinRingMesh
     readonly FlatShapes scratch = new(PinRingLook.Layers);
     // By pin, then layer.
     Share[] shares = [];
+    float[] widths = [];
 
     readonly record struct Share(int FirstVertex, int Vertices, int FirstIndex, int Indices);
+
+    /// <summary>How wide the pin's ring is drawn, as laid for this board (see <see cref="PinRingSizes"/>).</summary>
+    public float WidthOf(int index) => index < widths.Length ? widths[index] : 1f;
 
     /// <summary>Makes the mesh's arrays for these pins and draws every ring in them.</summary>
     public void Lay(Mesh mesh, IReadOnlyList<Pin> pins, Func<int, PinRecord> recordOf)
     {
         var layers = PinRingLook.Layers;
+        widths = PinRingSizes.Of(pins.Select(p => new Vector2(p.Transform.Position.X, p.Transform.Position.Z)).ToArray());
         var sizes = new (int Vertices, int Indices)[pins.Count * layers];
         for (var p = 0; p < pins.Count; p++)
         {
@@ -59,7 +64,7 @@ sealed class PinRingMesh
     {
         var foot = pin.Transform.Position;
         scratch.Clear();
-        PinRingLook.Paint(scratch, foot, pin.colors, record);
+        PinRingLook.Paint(scratch, foot, pin.colors, record, WidthOf(index));
         var layers = PinRingLook.Layers;
         for (var l = 0; l < layers; l++)
         {

@@ -93,4 +93,29 @@ public class ColourSymbolTests
         Assert.DoesNotContain(symbols.CardGlyphs, g => g.Object.ActiveInHierarchy);
         Assert.False(pins.glyphs.Visible);
     }
+
+    [Fact]
+    public void A_pins_glyph_goes_clear_while_the_pin_holds_that_colour_and_the_mesh_is_written_over_in_place()
+    {
+        using var board = new Guidance.HintBoard(p => p.SetInt(PrefKeys.ColourSymbols, 1));
+        var pins = board.Game.World.FindFirst<PinSymbols>()!;
+        var mesh = pins.glyphs.Mesh!;
+        Assert.True(pins.glyphs.Visible);
+        // The glyphs whose middle is drawn, as (pin, colour); the last pin wants red and cyan.
+        (int, Colors)[] Shown() => pins.Placed.Where(g => Enumerable.Range(0, mesh.VertexCount).Any(v =>
+                mesh.Colors[v].A > 0 && Vector2.Distance(new Vector2(mesh.Vertices[v].X, mesh.Vertices[v].Z), g.Centre) < g.Size / 2f))
+            .Select(g => (g.Pin, g.Color)).Order().ToArray();
+        (int, Colors)[] all = [(0, Colors.Red), (1, Colors.Red), (2, Colors.Red), (3, Colors.Red), (4, Colors.Red), (4, Colors.Cyan)];
+        Assert.Equal(all.Order(), Shown());
+        var vertices = mesh.Vertices;
+
+        board.Lay(4, Colors.Cyan);
+        board.Lay(0, Colors.Cyan);
+        Assert.Equal(all.Except([(4, Colors.Cyan)]).Order(), Shown());
+        board.Lay(4, Colors.Red);
+        Assert.Equal(all[..4].Order(), Shown());
+        board.Lift(4, Colors.Cyan);
+        Assert.Equal(all.Except([(4, Colors.Red)]).Order(), Shown());
+        Assert.Same(vertices, mesh.Vertices);
+    }
 }

@@ -4,18 +4,19 @@ using Pinloom.Engine;
 namespace Pinloom.Tests.Guidance;
 
 /// <summary>
-/// The game scene on a row of five pins a board unit apart (the last one wanting red and cyan, the rest red), played
-/// as the onboarding level so the in-game view is up from the start. Threads are laid by setting the pins' records.
+/// The game scene on a row of five pins a board unit apart, or as far as given (the last one wanting red and cyan, the
+/// rest red), played as the onboarding level so the in-game view is up from the start. Threads are laid by setting the
+/// pins' records.
 /// </summary>
 sealed class HintBoard : IDisposable
 {
     readonly TestContent content = new();
 
-    public HintBoard(Action<MemoryPreferenceStore>? prefs = null)
+    public HintBoard(Action<MemoryPreferenceStore>? prefs = null, float spacing = 1f)
     {
         content.Disc("Red", Colors.Red);
-        content.Level("Row", Row(5));
-        content.Level("Pair", Row(2));
+        content.Level("Row", Row(5, spacing));
+        content.Level("Pair", Row(2, spacing));
         var levels = new LevelsConfig
         {
             obLevel = TestContent.Ref("Row"),
@@ -25,14 +26,14 @@ sealed class HintBoard : IDisposable
         Game.Harness.Step(3);
     }
 
-    static LevelTemplate Row(int count) => new()
+    static LevelTemplate Row(int count, float spacing) => new()
     {
         levelName = "Row",
         picture = "Pictures/Red",
         ropeStart = [0f, -3f],
         pins = Enumerable.Range(0, count).Select(i => new LevelTemplate.PinTemplate
         {
-            x = i - (count - 1) / 2f,
+            x = (i - (count - 1) / 2f) * spacing,
             z = 0f,
             colors = i == 4 ? [(byte)Colors.Red, (byte)Colors.Cyan] : [(byte)Colors.Red],
         }).ToArray(),

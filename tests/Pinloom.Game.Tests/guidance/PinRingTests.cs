@@ -115,6 +115,31 @@ public class PinRingTests
         Assert.Equal(painted.Item3, mesh.Triangles);
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.42f)]
+    public void Neighbouring_rings_keep_a_gap_between_them_bare_lit_or_missing_a_colour(float spacing)
+    {
+        using var board = new HintBoard(spacing: spacing);
+        board.Lay(1, Colors.Red);
+        board.Lay(2, Colors.Cyan);
+        var mesh = board.Hints.rings.Mesh!;
+
+        // How far out round each pin its ring shows.
+        var reach = new float[board.Pins.Length];
+        for (var v = 0; v < mesh.VertexCount; v++)
+        {
+            if (mesh.Colors[v].A == 0) continue;
+            var pin = NearestPin(board, mesh.Vertices[v]);
+            var foot = board.Pins[pin].Transform.Position;
+            reach[pin] = MathF.Max(reach[pin], new System.Numerics.Vector2(mesh.Vertices[v].X - foot.X, mesh.Vertices[v].Z - foot.Z).Length());
+        }
+        for (var i = 0; i + 1 < reach.Length; i++)
+            Assert.True(spacing - reach[i] - reach[i + 1] >= PinRingSizes.Gap - 1e-4f, $"the rings of pins {i} and {i + 1} reach {reach[i]:0.000} and {reach[i + 1]:0.000} out, {spacing} apart");
+        // Where there is room they keep their full size.
+        if (spacing >= 1f) Assert.All(reach, r => Assert.True(r > PinRingLook.Radius - 0.02f, $"a ring reaches only {r:0.000}"));
+    }
+
     static int NearestPin(HintBoard board, System.Numerics.Vector3 at) =>
         Enumerable.Range(0, board.Pins.Length).MinBy(i => MathF.Abs(board.Pins[i].Transform.Position.X - at.X));
 }
