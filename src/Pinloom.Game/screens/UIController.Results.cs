@@ -27,7 +27,8 @@ public sealed partial class UIController
             stageCompleteView.Names[i].Text = person.name;
             stageCompleteView.Portraits[i].Sprite = person.icon;
         }
-        foreach (var comment in stageCompleteView.Comments) comment.Text = driver.commentsConfig.GetText();
+        var comments = driver.commentsConfig.GetTexts(stageCompleteView.Comments.Count);
+        for (var i = 0; i < comments.Length; i++) stageCompleteView.Comments[i].Text = comments[i];
         stageCompleteView.Description.Text = driver.descriptionsConfig.GetText();
 
         GameEvents.Publish(new GameEvents.CheckInterstitial());

@@ -253,16 +253,23 @@ public class ResultsTests
     }
 
     [Theory]
-    [InlineData(3, 3)] // as many people as commenters: each post shows all of them
-    [InlineData(2, 2)] // fewer: both show, one of them twice
-    public void A_post_draws_different_commenters_while_the_catalogue_has_enough(int people, int distinct)
+    [InlineData(false, new[] { "Ada", "Bo", "Cy" }, 3)] // as many people as commenters: each post shows all of them
+    [InlineData(false, new[] { "Ada", "Bo" }, 2)] // fewer: both show, one of them twice
+    [InlineData(true, new[] { "Wow", "Neat", "Lovely", "Neat" }, 3)] // a text the catalogue holds twice is still one text
+    [InlineData(true, new[] { "Wow", "Neat" }, 2)]
+    public void A_post_draws_different_commenters_and_comments_while_the_catalogue_has_enough(bool comments, string[] entries, int distinct)
     {
-        var names = new[] { "Ada", "Bo", "Cy" }.Take(people);
-        using var bed = new ScreensBed(ScreensBed.Returning, c => c.People = new PersonConfig { people = names.Select(n => new PersonConfig.Person { name = n }).ToArray() });
+        using var bed = new ScreensBed(ScreensBed.Returning, c =>
+        {
+            if (comments) c.Comments = TestGame.Texts(entries);
+            else c.People = new PersonConfig { people = entries.Select(n => new PersonConfig.Person { name = n }).ToArray() };
+        });
         for (var post = 0; post < 4; post++)
         {
             bed.FinishLevel();
-            Assert.Equal(distinct, bed.Results.Names.Select(n => n.Text).Distinct().Count());
+            var shown = comments ? bed.Results.Comments : bed.Results.Names;
+            Assert.Equal(3, shown.Count);
+            Assert.Equal(distinct, shown.Select(n => n.Text).Distinct().Count());
             bed.Tap(bed.Results.Save);
             bed.Tap(bed.Results.NoThanks);
             bed.Step(0.5f);
