@@ -124,7 +124,7 @@ public class LevelSelectTests
         bed.Tap(bed.Levels.Unlock);
         Assert.Equal(0f, bed.TimeScale);
         Assert.Equal(new Dictionary<string, object> { ["Placement"] = "Page Unlock" }, bed.Events.Sent.Single(e => e.Name == "RV Start").Parameters);
-        bed.Mediation.RaiseReward(ScreensBed.Rewarded, new AdReward("page", 1));
+        bed.WatchVideo();
 
         Assert.Equal(1f, bed.TimeScale);
         Assert.Equal(1, bed.Game.Prefs.GetInt("Group1", 0));
@@ -148,7 +148,7 @@ public class LevelSelectTests
         bed.Tap(bed.Levels.NextPage);
 
         // One video watched to the end, then one closed early.
-        foreach (var finish in new Action[] { () => bed.Mediation.RaiseReward(ScreensBed.Rewarded, new AdReward("page", 1)), () => bed.Mediation.RaiseRewardedHidden(ScreensBed.Rewarded) })
+        foreach (var finish in new Action[] { bed.WatchVideo, () => bed.Mediation.RaiseRewardedHidden(ScreensBed.Rewarded) })
         {
             bed.ReadyVideo();
             bed.Tap(bed.Levels.Unlock);
