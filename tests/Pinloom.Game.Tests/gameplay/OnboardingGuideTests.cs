@@ -140,10 +140,15 @@ public class OnboardingGuideTests : IDisposable
         Assert.True(Vector3.Distance(start, OnBoard()) < 0.05f, "a new showing starts from the bottom again");
     }
 
-    [Fact]
-    public void The_instruction_shows_with_the_hint_clear_of_the_top_bar_and_of_the_finger_and_goes_with_it()
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(540, 960)]
+    [InlineData(960, 540)] // wide: the board reaches up to the top bar, so the line goes beside it
+    [InlineData(1920, 1080)]
+    public void The_instruction_shows_with_the_hint_clear_of_the_top_bar_the_board_and_the_finger_and_goes_with_it(int width, int height)
     {
         using var game = Start("Ring");
+        Screen.SetSize(width, height);
         var guide = game.World.FindFirst<OnboardingGuide>(includeInactive: true)!;
         var caption = guide.caption;
         Assert.False(caption.ActiveInHierarchy);
@@ -152,16 +157,18 @@ public class OnboardingGuideTests : IDisposable
 
         var label = caption.GetComponentInChildren<Label>()!;
         Assert.Equal(OnboardingGuide.Instruction, label.Text);
-        Assert.Single(label.Layout.Lines);
-        Assert.True(label.Layout.FontSize >= 32f && label.Layout.Lines[0].Width <= label.RectTransform.Rect.Width,
-            $"the line is {label.Layout.Lines[0].Width} wide at {label.Layout.FontSize}");
+        Assert.InRange(label.Layout.Lines.Count, 1, width < height ? 1 : 3);
+        Assert.True(label.Layout.FontSize >= 28f && label.Layout.Lines.All(l => l.Width <= label.RectTransform.Rect.Width),
+            $"the line does not fit its pill at {label.Layout.FontSize}");
 
         var view = game.Driver.uiController.gameView;
         var line = caption.Rect().ScreenRect;
+        Assert.True(line.X >= 0f && line.Y >= 0f && line.XMax <= width && line.YMax <= height, $"the instruction {line} leaves the screen");
         foreach (var top in new[] { view.Reset.Object, view.Settings.Object, view.Done.Object, view.PreviewImage.Object })
             Assert.False(line.Overlaps(top.Rect().ScreenRect), $"the instruction covers '{top.Name}'");
-        var highestPin = game.Level!.pins.Max(p => game.ScreenOf(p.Transform.Position + Vector3.UnitY * BoardFactory.PinHeight).Y);
-        Assert.True(line.Y > highestPin, "the instruction lies over the board");
+        var pins = game.Level!.pins.SelectMany(p => new[] { 0f, BoardFactory.PinHeight }.Select(h => game.ScreenOf(p.Transform.Position + Vector3.UnitY * h))).ToList();
+        var board = Rect.FromMinMax(pins.Aggregate(Vector2.Min), pins.Aggregate(Vector2.Max));
+        Assert.False(line.Overlaps(board), $"the instruction {line} lies over the pins {board}");
         Assert.Null(EventSystem.Of(game.World).RaycastTop(line.Center));
 
         // It stays while the finger is down: that is when the player needs it.
