@@ -51,7 +51,8 @@ public sealed class PostActions : Component
         toast.RaycastTarget = false;
         toast.Place(AnchorPreset.StretchBottom, 0, 16, -32, 110);
         var text = Text(toast.Object, "Text", "", 30, Color.White, alignment: TextAlignment.MiddleCenter);
-        text.Wrap = true;
+        text.MaxFontSize = 30;
+        text.MinFontSize = 22;
         text.Object.Fill(24, 4, 24, 4);
         toast.Object.SetActive(false);
         var actions = (PostActions)picture.Object.AddComponent(new PostActions
@@ -93,7 +94,8 @@ public sealed class PostActions : Component
                 LastExportFolder = Path.GetDirectoryName(done.Result);
                 var stem = Path.GetFileNameWithoutExtension(done.Result);
                 Log.Info($"Saved the post's pictures as {Path.ChangeExtension(done.Result, null)}.png and .gif");
-                // The folder kept short, so the toast holds it on one line and the file names on the next.
+                // The folder kept short, so the toast holds it on one line and the file names on the next; on a narrow
+                // toast the lines break between words, never inside a name.
                 ShowToast($"Saved to {shownFolder(LastExportFolder ?? "")}\n{stem}.png and .gif", ToastSeconds);
             }
             else
@@ -110,8 +112,8 @@ public sealed class PostActions : Component
 
     void ShowToast(string text, float seconds)
     {
-        toastText.Text = text;
         toastLeft = seconds;
         toast.SetActive(true);
+        ToastText.Set(toastText, text);
     }
 }

@@ -12,19 +12,7 @@ public sealed class PersonConfig : IAsset
     public Person GetPerson() => Collections.RandomItem(people);
 
     /// <summary>People for one post: all different while the catalogue has enough, then drawn again from all of them.</summary>
-    public Person[] GetPeople(int count)
-    {
-        var drawn = new Person[count];
-        var pool = new List<Person>();
-        for (var i = 0; i < count; i++)
-        {
-            if (pool.Count == 0) pool.AddRange(people);
-            var person = Collections.RandomItem(pool);
-            pool.Remove(person);
-            drawn[i] = person;
-        }
-        return drawn;
-    }
+    public Person[] GetPeople(int count) => DistinctDraw.From(people, count);
 
     [Serializable]
     public struct Person

@@ -10,4 +10,7 @@ public sealed class TextConfig : IAsset
     public string[] texts = [];
 
     public string GetText() => Collections.RandomItem(texts);
+
+    /// <summary>Texts for one post: all different while the catalogue has enough.</summary>
+    public string[] GetTexts(int count) => DistinctDraw.From(texts, count);
 }

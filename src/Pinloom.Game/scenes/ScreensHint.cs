@@ -7,7 +7,7 @@ namespace Pinloom;
 
 /// <summary>
 /// The onboarding hint: a hand that goes round the board's pins while no finger is down, and a line of text above the
-/// board saying what to do.
+/// board (or beside it, on a wide screen) saying what to do.
 /// </summary>
 public static class ScreensHint
 {
@@ -53,6 +53,8 @@ public static class ScreensHint
     {
         var pill = TextPill(hint, "Instruction", Cream, instruction, Body, Ink, minSize: 28f, inset: 36, insetY: 8);
         pill.Place(AnchorPreset.Top, 0, -(ScreensGame.TopBar + 130), 1000, 100);
+        // On a wide screen the board reaches up to the top bar: the line moves beside it.
+        pill.Object.AddComponent(new CaptionPlace());
         return pill.Object;
     }
 }

@@ -7,7 +7,8 @@ namespace Pinloom;
 
 /// <summary>
 /// The level select screen: a page of level slots (picture, likes, lock), the likes total, page arrows and
-/// indicator, and the cover of a locked page with the likes it needs and the video that opens it.
+/// indicator, and the cover of a locked page with the likes it needs and the video that opens it. The page is laid
+/// out for the card's shape by <see cref="LevelSelectLayout"/>.
 /// </summary>
 public static class ScreensLevels
 {
@@ -15,10 +16,6 @@ public static class ScreensLevels
     public const int Rows = 4;
     static readonly Vector2 cell = new(272, 292);
     const float Gap = 24f;
-    const float GridTop = -290f;
-
-    /// <summary>From one column of the level grid to the next.</summary>
-    public static float ColumnPitch => cell.X + Gap;
 
     public static LevelSelectView Build(SceneObject canvas)
     {
@@ -34,7 +31,7 @@ public static class ScreensLevels
 
         var width = Columns * cell.X + (Columns - 1) * Gap;
         var height = Rows * cell.Y + (Rows - 1) * Gap;
-        var grid = card.AddElement("Grid").Place(AnchorPreset.Top, 0, GridTop, width, height);
+        var grid = card.AddElement("Grid").Place(AnchorPreset.Top, 0, -LevelSelectLayout.Header, width, height);
         var buttons = new List<Button>();
         var images = new List<Image>();
         var locks = new List<SceneObject>();
@@ -59,23 +56,34 @@ public static class ScreensLevels
             locks.Add(padlock.Object);
             counts.Add(count);
         }
-        grid.Grid(cell, new Vector2(Gap, Gap), Columns);
+        var gridLayout = grid.Grid(cell, new Vector2(Gap, Gap), Columns);
 
         var prev = RoundButton(card, "Previous", "ArrowLeft", Coral, Color.White).Place(AnchorPreset.Bottom, -260, 36, 132, 140);
         var next = RoundButton(card, "Next", "ArrowRight", Coral, Color.White).Place(AnchorPreset.Bottom, 260, 36, 132, 140);
         var pages = Text(card, "Pages", "1 / 1", Heading, Ink, bold: true).Place(AnchorPreset.Bottom, 0, 60, 300, 90);
 
         var cover = Panel(card, "Locked Page", Cream.WithAlpha(0.97f), "Ui/Panel");
-        cover.Place(AnchorPreset.Top, 0, GridTop + 10, width + 30, height + 20);
-        Icon(cover.Object, "Lock", "LockBadge", Color.White, 220).Place(AnchorPreset.Top, 0, -200, 220, 220);
-        Text(cover.Object, "Needs", "Collect likes to open this page", Body, InkSoft).Place(AnchorPreset.Top, 0, -470, 860, 70);
-        var need = cover.Object.AddElement("Required").Place(AnchorPreset.Top, 0, -560, 500, 110);
+        var content = cover.Object.AddElement("Content");
+        Icon(content, "Lock", "LockBadge", Color.White, 220).Place(AnchorPreset.Top, 0, -20, 220, 220);
+        Text(content, "Needs", "Collect likes to open this page", Body, InkSoft).Place(AnchorPreset.Top, 0, -290, 860, 70);
+        var need = content.AddElement("Required").Place(AnchorPreset.Top, 0, -380, 500, 110);
         Icon(need, "Heart", "LikeHeart", Color.White, 96).Place(AnchorPreset.Left, 40, 0, 96, 96);
         var required = Text(need, "Count", "", 80, Ink, bold: true, TextAlignment.MiddleLeft);
         required.Place(AnchorPreset.Left, 160, 0, 320, 100);
-        var unlock = PrimaryButton(cover.Object, "Unlock", "Unlock now", "Video", Gold).Place(AnchorPreset.Top, 0, -760, 600, 160);
+        var unlock = PrimaryButton(content, "Unlock", "Unlock now", "Video", Gold).Place(AnchorPreset.Top, 0, -580, 600, 160);
         cover.Object.SetActive(false);
 
+        card.AddComponent(new LevelSelectLayout
+        {
+            card = card.Rect(),
+            grid = grid.Rect(),
+            gridLayout = gridLayout,
+            cover = cover.Object.Rect(),
+            coverContent = content.Rect(),
+            cell = cell,
+            gap = Gap,
+            slots = Columns * Rows,
+        });
         return (LevelSelectView)root.AddComponent(new LevelSelectView
         {
             bg = bg,

@@ -27,7 +27,8 @@ public sealed partial class UIController
             stageCompleteView.Names[i].Text = person.name;
             stageCompleteView.Portraits[i].Sprite = person.icon;
         }
-        foreach (var comment in stageCompleteView.Comments) comment.Text = driver.commentsConfig.GetText();
+        var comments = driver.commentsConfig.GetTexts(stageCompleteView.Comments.Count);
+        for (var i = 0; i < comments.Length; i++) stageCompleteView.Comments[i].Text = comments[i];
         stageCompleteView.Description.Text = driver.descriptionsConfig.GetText();
 
         GameEvents.Publish(new GameEvents.CheckInterstitial());
@@ -177,20 +178,26 @@ public sealed partial class UIController
         return true;
     }
 
-    // Only the number part of each level's likes is added; its suffix is not applied.
+    // Only the number part of each level's likes is added; its suffix is not applied. The onboarding board's likes
+    // count too (once, should it also stand on a page): its results show them like any board's, and this total is
+    // what the level select shows.
     static NumberFormatter.FormattedNumber TotalLikes()
     {
         var total = new NumberFormatter.FormattedNumber(0, NumberFormatter.Suffixes.None);
         var levels = Levels;
+        var onboarding = levels.obLevel?.Name ?? "";
+        void Add(string level) => total = NumberFormatter.Abbreviate(total.ToString(), StoredValues.Likes(level, PrefKeys.ResultsLevelLikes).Number);
         for (var g = 0; g < levels.Count; g++)
         {
             var group = levels.GetGroup(g);
             for (var l = 0; l < group.Count; l++)
             {
-                var likes = StoredValues.Likes(group.GetLevel(l).Name, PrefKeys.ResultsLevelLikes);
-                total = NumberFormatter.Abbreviate(total.ToString(), likes.Number);
+                var name = group.GetLevel(l).Name;
+                if (name == onboarding) onboarding = "";
+                Add(name);
             }
         }
+        if (onboarding.Length > 0) Add(onboarding);
         return total;
     }
 }

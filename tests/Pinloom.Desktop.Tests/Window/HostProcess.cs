@@ -38,14 +38,42 @@ static class HostProcess
     public static Result Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null, int timeoutSeconds = 90) =>
         Start("dotnet", [Program, .. args], environment, timeoutSeconds);
 
-    /// <summary>Runs a shell script under xvfb-run; $HOST in it names the host program.</summary>
+    /// <summary>Runs a shell script on a virtual screen of its own; $HOST in it names the host program.</summary>
     public static Result RunUnderXvfb(string script, string serverArgs = VirtualScreen, int timeoutSeconds = 120) =>
-        Start("xvfb-run", ["-a", "-s", serverArgs, "sh", "-c", script],
-            new Dictionary<string, string?> { ["HOST"] = Program }, timeoutSeconds);
+        Start("sh", ["-c", OwnScreen], ScreenEnvironment(script, serverArgs), timeoutSeconds);
 
-    /// <summary>Starts a shell script under xvfb-run and returns at once.</summary>
-    public static Process StartUnderXvfb(string script, string serverArgs) =>
-        Launch("xvfb-run", ["-a", "-s", serverArgs, "sh", "-c", script], new Dictionary<string, string?> { ["HOST"] = Program });
+    /// <summary>Starts a shell script on a virtual screen of its own and returns at once.</summary>
+    public static Process StartUnderXvfb(string script, string serverArgs) => Launch("sh", ["-c", OwnScreen], ScreenEnvironment(script, serverArgs));
+
+    // The screen's server picks a free display itself and says which once it takes connections, so runs side by side
+    // never meet on one display (as xvfb-run -a can, looking for a free one by its lock files before it starts the
+    // server). It never resets either: a reset when the last window closes signals xvfb-run, which can then fail its
+    // clean-up with an exit code of its own (5) in place of the host's. The script's exit code is the run's.
+    const string OwnScreen = """
+        shown=$(mktemp)
+        Xvfb -displayfd 3 -noreset -nolisten tcp $SERVER_ARGS 3>"$shown" 2>/dev/null &
+        server=$!
+        while [ ! -s "$shown" ]; do
+            if ! kill -0 "$server" 2>/dev/null; then echo "the virtual screen did not start" >&2; rm -f "$shown"; exit 97; fi
+            sleep 0.02
+        done
+        DISPLAY=:$(head -n 1 "$shown")
+        export DISPLAY
+        rm -f "$shown"
+        sh -c "$SCRIPT"
+        code=$?
+        kill "$server" 2>/dev/null
+        wait "$server" 2>/dev/null
+        exit $code
+        """;
+
+    static Dictionary<string, string?> ScreenEnvironment(string script, string serverArgs) => new()
+    {
+        ["HOST"] = Program,
+        ["SCRIPT"] = script,
+        ["SERVER_ARGS"] = serverArgs,
+        ["XAUTHORITY"] = null,
+    };
 
     /// <summary>Runs another program (xdotool, say) and waits for it.</summary>
     public static Result RunTool(string file, IEnumerable<string> args, IDictionary<string, string?>? environment = null, int timeoutSeconds = 60) =>

@@ -120,7 +120,8 @@ public class GalleryTests : IDisposable
     public void The_results_picture_plays_the_time_lapse_and_its_share_button_saves_the_PNG_and_GIF()
     {
         using var bed = new ScreensBed(ScreensBed.Returning, dataFolder: folder);
-        var exports = Path.Combine(folder, "exports");
+        // A folder too long for one line of the toast.
+        var exports = Path.Combine(folder, "a-folder-whose-name-is-longer-than-a-line-of-the-toast", "exports");
         var actions = bed.Results.ShapeImage.GetComponent<PostActions>()!;
         actions.picturesFolder = _ => exports;
         bed.FinishLevel();
@@ -144,9 +145,11 @@ public class GalleryTests : IDisposable
         Assert.Equal(2, Directory.GetFiles(exports).Length);
         var png = Assert.Single(Directory.GetFiles(exports, "A0-*.png"));
         Assert.Single(Directory.GetFiles(exports, "A0-*.gif"));
-        // The toast names the folder and the files; the full path goes to the log.
+        // The toast names the folder and the files, on lines that break between words; the full path goes to the log.
         var stem = Path.GetFileNameWithoutExtension(png);
-        Assert.Equal($"Saved to {PicturesFolder.Shown(exports)}\n{stem}.png and .gif", actions.toastText.Text);
+        var said = $"Saved to {PicturesFolder.Shown(exports)}\n{stem}.png and .gif";
+        ToastTextTests.AssertWholeWords(actions.toastText, said);
+        Assert.Contains($"{stem}.png", actions.toastText.Text);
         Assert.True(bed.Game.Log.Contains(LogLevel.Info, Path.ChangeExtension(png, null) + ".png and .gif"));
         bed.Step(4f);
         Assert.False(actions.toast.ActiveSelf);

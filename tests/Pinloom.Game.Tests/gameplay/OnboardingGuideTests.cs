@@ -12,6 +12,7 @@ public class OnboardingGuideTests : IDisposable
         content.Disc("Red", Colors.Red);
         content.Level("Ring", TestContent.Ring("Red", Colors.Red, pins: 12));
         content.Level("Oval", Oval(pins: 14, rx: 4f, rz: 2.5f, centre: new Vector2(1f, -0.5f)));
+        content.Level("Star", Star());
     }
 
     public void Dispose() => content.Dispose();
@@ -28,6 +29,19 @@ public class OnboardingGuideTests : IDisposable
         }
         template.ropeStart = [centre.X, centre.Y - rz - 1.2f];
         return template;
+    }
+
+    // A five-pointed star: tips and inner corners take turns, so the outline turns back in at every inner corner.
+    static LevelTemplate Star()
+    {
+        var star = TestContent.Ring("Red", Colors.Red, pins: 10);
+        for (var i = 0; i < star.pins.Length; i++)
+        {
+            var a = -MathF.PI / 2f + 2f * MathF.PI * i / star.pins.Length;
+            var r = i % 2 == 0 ? 3f : 1.6f;
+            (star.pins[i].x, star.pins[i].z) = (r * MathF.Cos(a), r * MathF.Sin(a));
+        }
+        return star;
     }
 
     TestGame Start(string level, int obDone = 0) =>
@@ -126,10 +140,15 @@ public class OnboardingGuideTests : IDisposable
         Assert.True(Vector3.Distance(start, OnBoard()) < 0.05f, "a new showing starts from the bottom again");
     }
 
-    [Fact]
-    public void The_instruction_shows_with_the_hint_clear_of_the_top_bar_and_of_the_finger_and_goes_with_it()
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(540, 960)]
+    [InlineData(960, 540)] // wide: the board reaches up to the top bar, so the line goes beside it
+    [InlineData(1920, 1080)]
+    public void The_instruction_shows_with_the_hint_clear_of_the_top_bar_the_board_and_the_finger_and_goes_with_it(int width, int height)
     {
         using var game = Start("Ring");
+        Screen.SetSize(width, height);
         var guide = game.World.FindFirst<OnboardingGuide>(includeInactive: true)!;
         var caption = guide.caption;
         Assert.False(caption.ActiveInHierarchy);
@@ -138,16 +157,18 @@ public class OnboardingGuideTests : IDisposable
 
         var label = caption.GetComponentInChildren<Label>()!;
         Assert.Equal(OnboardingGuide.Instruction, label.Text);
-        Assert.Single(label.Layout.Lines);
-        Assert.True(label.Layout.FontSize >= 32f && label.Layout.Lines[0].Width <= label.RectTransform.Rect.Width,
-            $"the line is {label.Layout.Lines[0].Width} wide at {label.Layout.FontSize}");
+        Assert.InRange(label.Layout.Lines.Count, 1, width < height ? 1 : 3);
+        Assert.True(label.Layout.FontSize >= 28f && label.Layout.Lines.All(l => l.Width <= label.RectTransform.Rect.Width),
+            $"the line does not fit its pill at {label.Layout.FontSize}");
 
         var view = game.Driver.uiController.gameView;
         var line = caption.Rect().ScreenRect;
+        Assert.True(line.X >= 0f && line.Y >= 0f && line.XMax <= width && line.YMax <= height, $"the instruction {line} leaves the screen");
         foreach (var top in new[] { view.Reset.Object, view.Settings.Object, view.Done.Object, view.PreviewImage.Object })
             Assert.False(line.Overlaps(top.Rect().ScreenRect), $"the instruction covers '{top.Name}'");
-        var highestPin = game.Level!.pins.Max(p => game.ScreenOf(p.Transform.Position + Vector3.UnitY * BoardFactory.PinHeight).Y);
-        Assert.True(line.Y > highestPin, "the instruction lies over the board");
+        var pins = game.Level!.pins.SelectMany(p => new[] { 0f, BoardFactory.PinHeight }.Select(h => game.ScreenOf(p.Transform.Position + Vector3.UnitY * h))).ToList();
+        var board = Rect.FromMinMax(pins.Aggregate(Vector2.Min), pins.Aggregate(Vector2.Max));
+        Assert.False(line.Overlaps(board), $"the instruction {line} lies over the pins {board}");
         Assert.Null(EventSystem.Of(game.World).RaycastTop(line.Center));
 
         // It stays while the finger is down: that is when the player needs it.
@@ -160,13 +181,24 @@ public class OnboardingGuideTests : IDisposable
         Assert.False(caption.ActiveInHierarchy);
     }
 
-    [Fact]
-    public void Once_every_pin_is_wound_the_hand_taps_Done_and_goes_back_round_when_a_pin_comes_free()
+    [Theory]
+    [InlineData(false)] // the onboarding board's hint
+    [InlineData(true)] // the lesson on a board that turns back in, after onboarding
+    public void Once_every_pin_is_wound_the_hand_taps_Done_and_goes_back_round_when_a_pin_comes_free(bool bayLesson)
     {
-        using var game = Start("Ring");
-        game.Harness.StepUntil(() => Hint(game).handObj.ActiveInHierarchy);
-        var hand = Hint(game).handObj;
-        var label = game.World.FindFirst<OnboardingGuide>()!.caption.GetComponentInChildren<Label>()!;
+        using var game = Start(bayLesson ? "Star" : "Ring", obDone: bayLesson ? 1 : 0);
+        if (bayLesson)
+        {
+            game.Harness.Step(3);
+            GameEvents.Publish(new GameEvents.StartLevel());
+        }
+        var lesson = game.World.FindFirst<BayLesson>(includeInactive: true)!;
+        var (hand, caption, instruction) = bayLesson
+            ? (lesson.trace.Object, lesson.caption, BayLesson.Instruction)
+            : (Hint(game).handObj, game.World.FindFirst<OnboardingGuide>()!.caption, OnboardingGuide.Instruction);
+        game.Harness.StepUntil(() => hand.ActiveInHierarchy);
+        var label = caption.GetComponentInChildren<Label>()!;
+        Assert.Equal(instruction, label.Text);
         var done = game.Driver.uiController.gameView.Done;
         var pins = game.Level!.pins;
 
@@ -180,11 +212,13 @@ public class OnboardingGuideTests : IDisposable
             Assert.True(Vector2.Distance(ScreenOf(hand), done.Object.Rect().ScreenRect.Center) < 2f, "the hand is off the Done button");
         }
 
-        pins[0].RemoveRope(game.Rope.lineRenderer);
+        pins[3].RemoveRope(game.Rope.lineRenderer);
         game.Harness.Step(3);
-        Assert.Equal(OnboardingGuide.Instruction, label.Text);
+        Assert.Equal(instruction, label.Text);
         var board = pins.Select(p => game.ScreenOf(p.Transform.Position + Vector3.UnitY * BoardFactory.ThreadHeight)).ToList();
-        Assert.True(OutsideAll(ScreenOf(hand), board) && !done.Object.Rect().ContainsScreenPoint(ScreenOf(hand)));
+        Assert.False(done.Object.Rect().ContainsScreenPoint(ScreenOf(hand)), "the hand still taps Done with a pin bare");
+        // Round a ring the hand keeps outside every pin; round a star it dips in past the inner corners.
+        if (!bayLesson) Assert.True(OutsideAll(ScreenOf(hand), board));
     }
 
     [Fact]

@@ -75,4 +75,25 @@ public class LeavingResultsTests
         Assert.Equal("A0", bed.Game.Level!.Object.Name);
         Assert.Single(bed.Events.Sent, e => e.Name == "Tutorial Complete");
     }
+
+    [Fact]
+    public void The_likes_the_onboarding_results_show_are_in_the_total_the_level_select_shows()
+    {
+        using var bed = new ScreensBed();
+        var shown = new List<int>();
+        for (var level = 0; level < 2; level++)
+        {
+            bed.FinishLevel();
+            bed.Tap(bed.Results.Save);
+            bed.Step(2.5f);
+            shown.Add(int.Parse(bed.Results.LikesTxt.Text.Split(' ')[0]));
+            bed.Tap(bed.Results.NoThanks);
+            bed.Step(1f);
+        }
+        Assert.Equal("A1", bed.Game.Level!.Object.Name);
+
+        bed.Tap(bed.GameView.Settings);
+        bed.Tap(bed.UI.settingsView.Levels);
+        Assert.Equal(shown.Sum(), (int)new NumberFormatter.FormattedNumber(bed.Levels.LikesCount.Text).Number);
+    }
 }

@@ -124,7 +124,7 @@ public class LevelSelectTests
         bed.Tap(bed.Levels.Unlock);
         Assert.Equal(0f, bed.TimeScale);
         Assert.Equal(new Dictionary<string, object> { ["Placement"] = "Page Unlock" }, bed.Events.Sent.Single(e => e.Name == "RV Start").Parameters);
-        bed.Mediation.RaiseReward(ScreensBed.Rewarded, new AdReward("page", 1));
+        bed.WatchVideo();
 
         Assert.Equal(1f, bed.TimeScale);
         Assert.Equal(1, bed.Game.Prefs.GetInt("Group1", 0));
@@ -148,7 +148,7 @@ public class LevelSelectTests
         bed.Tap(bed.Levels.NextPage);
 
         // One video watched to the end, then one closed early.
-        foreach (var finish in new Action[] { () => bed.Mediation.RaiseReward(ScreensBed.Rewarded, new AdReward("page", 1)), () => bed.Mediation.RaiseRewardedHidden(ScreensBed.Rewarded) })
+        foreach (var finish in new Action[] { bed.WatchVideo, () => bed.Mediation.RaiseRewardedHidden(ScreensBed.Rewarded) })
         {
             bed.ReadyVideo();
             bed.Tap(bed.Levels.Unlock);
@@ -196,5 +196,51 @@ public class LevelSelectTests
         Assert.False(bed.UI.settingsView.bg.ActiveSelf);
         Assert.Equal(0, bed.UI.levelSelectPage);
         Assert.True(bed.GameView.bg.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1080, 1920)]
+    [InlineData(400, 700)]
+    [InlineData(960, 540)]
+    [InlineData(1920, 1080)]
+    public void The_slots_the_cover_of_a_locked_page_and_the_My_boards_button_lie_apart_inside_the_card(int width, int height)
+    {
+        var data = Directory.CreateTempSubdirectory("pinloom-levels-").FullName;
+        try
+        {
+            using var bed = new ScreensBed(Returning(), ownBoards: new OwnBoardFolders(Path.Combine(data, "boards"), Path.Combine(data, "exports"), []));
+            Screen.SetSize(width, height);
+            bed.Step(0.1f);
+            bed.Tap(bed.UI.homeView.Settings);
+            bed.Tap(bed.UI.settingsView.Levels);
+            var view = bed.Levels;
+            var card = view.bg.Transform.Find("Card")!.Find("Face")!.Object.Rect().ScreenRect;
+            var myBoards = view.bg.GetComponentsInChildren<Button>().Single(b => b.Name == "My Boards");
+            var arrows = new[] { view.PreviousPage, view.NextPage }.Select(b => b.Object.Rect().ScreenRect).Append(view.Pages.Object.Rect().ScreenRect).ToList();
+            static bool Inside(Rect inner, Rect outer) => inner.X >= outer.X - 0.5f && inner.Y >= outer.Y - 0.5f && inner.XMax <= outer.XMax + 0.5f && inner.YMax <= outer.YMax + 0.5f;
+
+            foreach (var slot in view.AllStageButtons.Where(b => b.Object.ActiveSelf).Select(b => b.Object.Rect().ScreenRect))
+            {
+                Assert.True(Inside(slot, card), $"a slot {slot} leaves the card {card}");
+                Assert.False(slot.Overlaps(myBoards.Object.Rect().ScreenRect) || arrows.Any(slot.Overlaps), $"a slot {slot} lies under a button");
+            }
+
+            bed.Tap(view.NextPage);
+            bed.Step(0.1f);
+            Assert.True(view.LockPanel.ActiveSelf);
+            var cover = view.LockPanel.Rect().ScreenRect;
+            var button = myBoards.Object.Rect().ScreenRect;
+            Assert.True(Inside(cover, card) && Inside(button, card), $"the cover {cover} or the button {button} leaves the card {card}");
+            Assert.False(cover.Overlaps(button), $"the cover {cover} and the My boards button {button} overlap");
+            Assert.False(arrows.Any(cover.Overlaps), "the cover lies over the page arrows");
+            Assert.True(Inside(view.Unlock.Object.Rect().ScreenRect, cover), "the unlock button leaves the cover");
+            // Both take the finger where they are.
+            bed.Tap(view.Unlock);
+            bed.Tap(myBoards);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
     }
 }

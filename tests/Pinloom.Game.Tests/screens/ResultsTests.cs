@@ -119,7 +119,7 @@ public class ResultsTests
 
         bed.Step(2f); // a paused game: nothing moves on
         Assert.True(bed.Results.view1.ActiveSelf);
-        bed.Mediation.RaiseReward(ScreensBed.Rewarded, new AdReward("coins", 1));
+        bed.WatchVideo();
 
         Assert.Equal(1f, bed.TimeScale);
         Assert.Equal("1,000", bed.Results.TotalEarned.Text);
@@ -162,7 +162,7 @@ public class ResultsTests
         bed.Step(2f);
         bed.Tap(bed.Results.RewardedVideoLikes);
         var likes = bed.UI.likesReceived;
-        bed.Mediation.RaiseReward(ScreensBed.Rewarded, new AdReward("likes", 1));
+        bed.WatchVideo();
         Assert.Equal("500", bed.Results.TotalEarned.Text);
         Assert.Equal(2 * likes, bed.UI.likesReceived);
     }
@@ -192,7 +192,13 @@ public class ResultsTests
 
         bed.Tap(bed.Results.RewardedVideoLikes);
         Assert.Equal("Boost Likes", bed.Events.Sent.Single(e => e.Name == "RV Start").Parameters["Placement"]);
+        // The reward comes as the video ends, while it is still on screen: nothing moves on under it.
         bed.Mediation.RaiseReward(ScreensBed.Rewarded, new AdReward("likes", 1));
+        bed.Step(3f);
+        Assert.Equal(0f, bed.TimeScale);
+        Assert.Equal($"{(int)old} LIKES", bed.Results.LikesTxt.Text);
+        Assert.Equal("A0", bed.Game.Level!.Object.Name);
+        bed.Mediation.RaiseRewardedHidden(ScreensBed.Rewarded);
 
         Assert.Equal(1f, bed.TimeScale);
         Assert.False(bed.Results.RewardedVideoLikes.Interactable);
@@ -218,7 +224,7 @@ public class ResultsTests
         bed.Step(2.5f);
         bed.ReadyVideo();
         bed.Tap(bed.Results.RewardedVideoLikes);
-        bed.Mediation.RaiseReward(ScreensBed.Rewarded, new AdReward("likes", 1));
+        bed.WatchVideo();
         var doubled = bed.UI.likesReceived;
 
         bed.Step(0.3f);
@@ -241,7 +247,7 @@ public class ResultsTests
         bed.FinishLevel();
         bed.ReadyVideo();
         bed.Tap(bed.Results.RewardedVideoCoins);
-        bed.Mediation.RaiseReward(ScreensBed.Rewarded, new AdReward("coins", 1));
+        bed.WatchVideo();
 
         bed.Step(0.2f);
         bed.Tap(bed.Results.Save);
@@ -253,16 +259,23 @@ public class ResultsTests
     }
 
     [Theory]
-    [InlineData(3, 3)] // as many people as commenters: each post shows all of them
-    [InlineData(2, 2)] // fewer: both show, one of them twice
-    public void A_post_draws_different_commenters_while_the_catalogue_has_enough(int people, int distinct)
+    [InlineData(false, new[] { "Ada", "Bo", "Cy" }, 3)] // as many people as commenters: each post shows all of them
+    [InlineData(false, new[] { "Ada", "Bo" }, 2)] // fewer: both show, one of them twice
+    [InlineData(true, new[] { "Wow", "Neat", "Lovely", "Neat" }, 3)] // a text the catalogue holds twice is still one text
+    [InlineData(true, new[] { "Wow", "Neat" }, 2)]
+    public void A_post_draws_different_commenters_and_comments_while_the_catalogue_has_enough(bool comments, string[] entries, int distinct)
     {
-        var names = new[] { "Ada", "Bo", "Cy" }.Take(people);
-        using var bed = new ScreensBed(ScreensBed.Returning, c => c.People = new PersonConfig { people = names.Select(n => new PersonConfig.Person { name = n }).ToArray() });
+        using var bed = new ScreensBed(ScreensBed.Returning, c =>
+        {
+            if (comments) c.Comments = TestGame.Texts(entries);
+            else c.People = new PersonConfig { people = entries.Select(n => new PersonConfig.Person { name = n }).ToArray() };
+        });
         for (var post = 0; post < 4; post++)
         {
             bed.FinishLevel();
-            Assert.Equal(distinct, bed.Results.Names.Select(n => n.Text).Distinct().Count());
+            var shown = comments ? bed.Results.Comments : bed.Results.Names;
+            Assert.Equal(3, shown.Count);
+            Assert.Equal(distinct, shown.Select(n => n.Text).Distinct().Count());
             bed.Tap(bed.Results.Save);
             bed.Tap(bed.Results.NoThanks);
             bed.Step(0.5f);
@@ -276,11 +289,11 @@ public class ResultsTests
         bed.FinishLevel();
         bed.ReadyVideo();
         bed.Tap(bed.Results.RewardedVideoCoins);
-        bed.Mediation.RaiseReward(ScreensBed.Rewarded, new AdReward("coins", 1));
+        bed.WatchVideo();
         bed.Step(1f);
         bed.ReadyVideo();
         bed.Tap(bed.Results.RewardedVideoLikes);
-        bed.Mediation.RaiseReward(ScreensBed.Rewarded, new AdReward("likes", 1));
+        bed.WatchVideo();
         bed.Step(2f);
         Assert.Equal("A1", bed.Game.Level!.Object.Name);
 

@@ -120,6 +120,13 @@ sealed class ScreensBed : IDisposable
 
     public void ReadyVideo() => Mediation.ReadyRewarded.Add(Rewarded);
 
+    /// <summary>The rewarded video on screen plays to its end, which pays the reward, and the player closes it.</summary>
+    public void WatchVideo()
+    {
+        Mediation.RaiseReward(Rewarded, new AdReward("reward", 1));
+        Mediation.RaiseRewardedHidden(Rewarded);
+    }
+
     public void Dispose()
     {
         Game.Dispose();

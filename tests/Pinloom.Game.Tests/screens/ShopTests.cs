@@ -137,7 +137,7 @@ public class ShopTests
         Assert.Equal(0f, bed.TimeScale);
         Assert.True(mixer.GetFloat("SFXVolume", out var muted) && muted <= -80f);
         Assert.Equal("Free coins", bed.Events.Sent.Single(e => e.Name == "RV Start").Parameters["Placement"]);
-        if (outcome == "reward") bed.Mediation.RaiseReward(ScreensBed.Rewarded, new AdReward("coins", 1));
+        if (outcome == "reward") bed.WatchVideo();
         else if (outcome == "failure") bed.Mediation.RaiseRewardedDisplayFailed(ScreensBed.Rewarded, -1);
         else bed.Mediation.RaiseRewardedHidden(ScreensBed.Rewarded);
 
@@ -150,7 +150,7 @@ public class ShopTests
         Assert.Equal(coins.ToString(System.Globalization.CultureInfo.InvariantCulture), bed.Shop.CoinsTotal.Text);
 
         // Paid once: a later reward for another video does not pay these coins again.
-        bed.Mediation.RaiseReward(ScreensBed.Rewarded, new AdReward("coins", 1));
+        bed.WatchVideo();
         Assert.Equal(coins, bed.Coins);
     }
 

@@ -8,6 +8,7 @@ namespace Pinloom;
 /// The second lesson, after the onboarding board: on the first board whose outline turns back in (a star's inner
 /// corners), a line says how to thread such a corner and a hand goes round the pins the way the thread must, out
 /// round the tips and in past the inner corners. Shown while no finger is down; never again once such a board is done.
+/// Once every pin is wound, the hand taps Done and the line says so, as on the onboarding board.
 /// </summary>
 public sealed class BayLesson : Component
 {
@@ -18,9 +19,11 @@ public sealed class BayLesson : Component
     public HandTrace trace = null!;
     public SceneObject caption = null!;
     bool showing;
+    DoneCue cue = null!;
 
     protected override void OnStart()
     {
+        cue = new DoneCue(trace, caption);
         Hide();
         GameEvents.Receive<GameEvents.LevelStarted>()!.SubscribeFor(this, e => Begin(e.levelData));
         GameEvents.Receive<GameEvents.LevelDone>()!.SubscribeFor(this, _ =>
@@ -29,6 +32,7 @@ public sealed class BayLesson : Component
             Hide();
         });
         GameEvents.Receive<GameEvents.ResetLevel>()!.SubscribeFor(this, _ => { if (showing) trace.Object.SetActive(true); });
+        GameEvents.Receive<GameEvents.ReadyForComplete>()!.SubscribeFor(this, e => { if (showing) cue.OnReady(e.done); });
     }
 
     void Begin(LevelManager level)
@@ -38,7 +42,7 @@ public sealed class BayLesson : Component
         if (Preferences.GetInt(PrefKeys.OBDone, 0) != 1 || Preferences.GetInt(PrefKeys.BayLessonDone, 0) == 1) return;
         var route = level.routes.FirstOrDefault(HasBay);
         if (route == null) return;
-        trace.Follow(BoardLoop.Along(route.pins.Select(p => new Vector2(p.Transform.Position.X, p.Transform.Position.Z)).ToList(), Margin));
+        cue.Begin(BoardLoop.Along(route.pins.Select(p => new Vector2(p.Transform.Position.X, p.Transform.Position.Z)).ToList(), Margin), Instruction);
         showing = true;
         caption.SetActive(true);
         trace.Object.SetActive(true);
@@ -54,6 +58,7 @@ public sealed class BayLesson : Component
     void Hide()
     {
         showing = false;
+        cue.End();
         caption.SetActive(false);
         trace.Object.SetActive(false);
     }

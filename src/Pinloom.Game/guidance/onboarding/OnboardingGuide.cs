@@ -11,45 +11,29 @@ namespace Pinloom;
 public sealed class OnboardingGuide : Component
 {
     public const string Instruction = "Drag onto a pin, then round all the pins and back to it";
-    public const string DoneInstruction = "Every pin is wound: press Done";
+    public const string DoneInstruction = DoneCue.Line;
     /// <summary>How far outside the pins the hand goes: where the thread end winds them best.</summary>
     public const float Margin = 0.35f;
 
     public HandTrace trace = null!;
     public SceneObject caption = null!;
 
-    BoardLoop? loop;
+    DoneCue? cue;
     bool listening;
-    bool ready;
 
     /// <summary>Lays the hand's loop round the level's pins and shows the line.</summary>
     public void Begin(LevelManager level)
     {
         // Along the first route where the board has one, so the hand dips into the bays the thread must wind.
         var route = level.routes.FirstOrDefault(r => r.closed && r.pins.Length >= 3);
-        loop = route != null
+        var loop = route != null
             ? BoardLoop.Along(route.pins.Select(p => new Vector2(p.Transform.Position.X, p.Transform.Position.Z)).ToList(), Margin)
             : BoardLoop.Around(level.pins.Select(p => p.Transform.Position).Select(p => new Vector2(p.X, p.Z)), Margin);
-        ready = false;
-        trace.Follow(loop);
-        SetLine(Instruction);
+        cue ??= new DoneCue(trace, caption);
+        cue.Begin(loop, Instruction);
         caption.SetActive(true);
         if (listening) return;
         listening = true;
-        GameEvents.Receive<GameEvents.ReadyForComplete>()!.SubscribeFor(this, e => OnReady(e.done));
-    }
-
-    void OnReady(bool done)
-    {
-        if (done == ready || loop == null) return;
-        ready = done;
-        if (done && GameManager.Instance.uiController.gameView.Done is { } button) trace.PointAt(button);
-        else trace.Follow(loop);
-        SetLine(done ? DoneInstruction : Instruction);
-    }
-
-    void SetLine(string text)
-    {
-        if (caption.GetComponentInChildren<Label>(includeInactive: true) is { } label) label.Text = text;
+        GameEvents.Receive<GameEvents.ReadyForComplete>()!.SubscribeFor(this, e => cue?.OnReady(e.done));
     }
 }
