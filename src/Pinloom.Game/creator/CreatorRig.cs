@@ -30,7 +30,7 @@ public static class CreatorRig
         var card = levels.bg.Transform.Find("Card")?.Find("Face")?.Object ?? levels.bg;
         // Pages hold ten boards, so the grid's last row has one, on the left: the button sits over the other two
         // columns of that row, clear of it.
-        var open = PillButton(card, "My Boards", "My boards", "Board", TealSoft, Teal).Place(AnchorPreset.Bottom, ScreensLevels.ColumnPitch / 2f, 230, 400, 110);
+        var open = PillButton(card, "My Boards", Lang.Text("my_boards"), "Board", TealSoft, Teal).Place(AnchorPreset.Bottom, ScreensLevels.ColumnPitch / 2f, 230, 400, 110);
         open.OnClick.AddContentListener(controller, c => c.OpenBoards());
         return canvas;
     }

@@ -32,6 +32,7 @@ public sealed class GameBoot : IDisposable
         var loading = Task.Run(GameContent.Load);
         var sounds = Task.Run(SoundRig.Preload);
         Preferences.Use(new FilePreferenceStore(Path.Combine(dataFolder, "preferences.json")));
+        GameLanguage.Use(LanguageSetting.Resolve());
         var (servicesSettings, variables) = settings.GetAwaiter().GetResult();
         var content = loading.GetAwaiter().GetResult();
         sounds.GetAwaiter().GetResult();

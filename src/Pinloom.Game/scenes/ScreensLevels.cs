@@ -27,7 +27,7 @@ public static class ScreensLevels
         var bg = Layer(root, "Panel", active: false);
         var card = Card(bg, "Card", AnchorPreset.Stretch, 0, -10, -64, -120);
 
-        Text(card, "Title", "Levels", Heading, Ink, bold: true).Place(AnchorPreset.Top, 0, -56, 600, 90);
+        Text(card, "Title", Lang.Text("levels"), Heading, Ink, bold: true).Place(AnchorPreset.Top, 0, -56, 600, 90);
         var close = RoundButton(card, "Close", "Close", CreamDeep, Ink, 60).Place(AnchorPreset.TopRight, -30, -30, 116, 124);
         var shop = RoundButton(card, "Shop", "Shop", TealSoft, Teal, 64).Place(AnchorPreset.TopLeft, 30, -30, 116, 124);
         var likes = Counter(card, "Likes", "LikeHeart", AnchorPreset.Top, 0, -160, 340);
@@ -68,12 +68,12 @@ public static class ScreensLevels
         var cover = Panel(card, "Locked Page", Cream.WithAlpha(0.97f), "Ui/Panel");
         cover.Place(AnchorPreset.Top, 0, GridTop + 10, width + 30, height + 20);
         Icon(cover.Object, "Lock", "LockBadge", Color.White, 220).Place(AnchorPreset.Top, 0, -200, 220, 220);
-        Text(cover.Object, "Needs", "Collect likes to open this page", Body, InkSoft).Place(AnchorPreset.Top, 0, -470, 860, 70);
+        Text(cover.Object, "Needs", Lang.Text("collect_likes_to_open_this_page"), Body, InkSoft).Place(AnchorPreset.Top, 0, -470, 860, 70);
         var need = cover.Object.AddElement("Required").Place(AnchorPreset.Top, 0, -560, 500, 110);
         Icon(need, "Heart", "LikeHeart", Color.White, 96).Place(AnchorPreset.Left, 40, 0, 96, 96);
         var required = Text(need, "Count", "", 80, Ink, bold: true, TextAlignment.MiddleLeft);
         required.Place(AnchorPreset.Left, 160, 0, 320, 100);
-        var unlock = PrimaryButton(cover.Object, "Unlock", "Unlock now", "Video", Gold).Place(AnchorPreset.Top, 0, -760, 600, 160);
+        var unlock = PrimaryButton(cover.Object, "Unlock", Lang.Text("unlock_now"), "Video", Gold).Place(AnchorPreset.Top, 0, -760, 600, 160);
         cover.Object.SetActive(false);
 
         return (LevelSelectView)root.AddComponent(new LevelSelectView

@@ -4,7 +4,6 @@ namespace Pinloom;
 
 public sealed partial class UIController
 {
-    const string Likes = " LIKES";
 
     static SDKInitializer? Facade => SDKInitializer.Instance;
 
@@ -27,8 +26,8 @@ public sealed partial class UIController
             stageCompleteView.Names[i].Text = person.name;
             stageCompleteView.Portraits[i].Sprite = person.icon;
         }
-        foreach (var comment in stageCompleteView.Comments) comment.Text = driver.commentsConfig.GetText();
-        stageCompleteView.Description.Text = driver.descriptionsConfig.GetText();
+        foreach (var comment in stageCompleteView.Comments) comment.Text = Lang.Comment(driver.commentsConfig.GetText());
+        stageCompleteView.Description.Text = Lang.Description(driver.descriptionsConfig.GetText());
 
         GameEvents.Publish(new GameEvents.CheckInterstitial());
         // The level publishes its score while this is delivered, so `score` is fresh below.
@@ -62,7 +61,8 @@ public sealed partial class UIController
     {
         var likes = NumberFormatter.Abbreviate(PrefKeys.ResultsLevelLikes, (int)likesReceived);
         var suffix = likes.Abbreviation == NumberFormatter.Suffixes.None ? "" : likes.Abbreviation.ToString();
-        StartRoutine(CountTo(startVal, (float)likes.Number, stageCompleteView.LikesTxt, delay, 0.5f, "", suffix + Likes));
+        var (before, after) = LikesLabel.Around(suffix);
+        StartRoutine(CountTo(startVal, (float)likes.Number, stageCompleteView.LikesTxt, delay, 0.5f, before, after));
     }
 
     void OnSave()

@@ -12,7 +12,7 @@ namespace Pinloom;
 /// </summary>
 public sealed class LoopClosedTip : Component
 {
-    public const string Message = "Loop closed! Tap a colour to start a new thread for the next part";
+    public static string Message => Lang.Text("loop_closed_tap_a_colour");
     public SceneObject panel = null!;
     bool shown;
 
