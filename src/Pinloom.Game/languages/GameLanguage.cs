@@ -15,6 +15,7 @@ public sealed class GameLanguage
     readonly NumberFormatInfo numbers;
     readonly HashSet<string> warned = new(StringComparer.Ordinal);
     Dictionary<string, string>? keysOfEnglish;
+    Dictionary<string, string>? keysOfShown;
 
     GameLanguage(Language language, Catalogue texts, Catalogue english)
     {
@@ -85,6 +86,17 @@ public sealed class GameLanguage
         foreach (var key in keys.Split('\n'))
             if (key.StartsWith(prefix, StringComparison.Ordinal)) return Text(key);
         return englishText;
+    }
+
+    /// <summary>The key of a plain text as this language shows it, or null when no key shows it.</summary>
+    public string? KeyOf(string shown)
+    {
+        if (keysOfShown == null)
+        {
+            keysOfShown = new Dictionary<string, string>(StringComparer.Ordinal);
+            foreach (var (key, _) in english.Texts) keysOfShown.TryAdd(Text(key), key);
+        }
+        return keysOfShown.GetValueOrDefault(shown);
     }
 
     void WarnOfMissing()
