@@ -88,8 +88,8 @@ public sealed class GameLanguage
         return englishText;
     }
 
-    /// <summary>Every character this language's texts (and the English ones shown in their place) are written with.</summary>
-    public IEnumerable<char> Characters => texts.AllWritten.Concat(english.AllWritten).SelectMany(t => t).Distinct();
+    /// <summary>Every character this language's texts (and the English ones shown in their place) and its counts are written with.</summary>
+    public IEnumerable<char> Characters => texts.AllWritten.Concat(english.AllWritten).Append(Language.GroupSeparator).SelectMany(t => t).Distinct();
 
     /// <summary>The key of a plain text as this language shows it, or null when no key shows it.</summary>
     public string? KeyOf(string shown)

@@ -3,10 +3,11 @@ namespace Pinloom;
 /// <summary>The languages the game ships catalogues for, and how a system's language tag maps to one of them.</summary>
 public static class Languages
 {
-    // Grouping as the languages' own readers write counts: Spanish and Polish leave four-digit numbers whole.
+    // Grouping as the languages' own readers write counts: Spanish and Polish leave four-digit numbers whole; French,
+    // Polish and Russian put a no-break space between groups.
     public static readonly Language English = new("en", "English", ",", true, PluralRules.OneOrOther);
     public static readonly Language German = new("de", "Deutsch", ".", true, PluralRules.OneOrOther);
-    public static readonly Language French = new("fr", "Français", "\u202F", true, PluralRules.ZeroOrOneOrOther);
+    public static readonly Language French = new("fr", "Français", "\u00A0", true, PluralRules.ZeroOrOneOrOther);
     public static readonly Language Spanish = new("es", "Español", ".", false, PluralRules.OneOrOther);
     public static readonly Language Portuguese = new("pt-BR", "Português (Brasil)", ".", true, PluralRules.ZeroOrOneOrOther);
     public static readonly Language Italian = new("it", "Italiano", ".", true, PluralRules.OneOrOther);

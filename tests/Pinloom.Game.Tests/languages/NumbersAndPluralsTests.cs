@@ -10,7 +10,7 @@ public sealed class NumbersAndPluralsTests : IDisposable
     [InlineData("en", 1600, "1,600")]
     [InlineData("de", 1600, "1.600")]
     [InlineData("de", 1234567.5, "1.234.568")]
-    [InlineData("fr", 1600, "1\u202F600")]
+    [InlineData("fr", 1600, "1\u00A0600")]
     [InlineData("ru", 1600, "1\u00A0600")]
     [InlineData("ru", -25000, "-25\u00A0000")]
     // Spanish and Polish leave a four-digit count whole and group from five digits.
