@@ -31,7 +31,7 @@ public sealed class PinsLeftCounter : Component
         var chip = Panel(gamePanel, "Pins Left", CreamDeep, "Ui/Pill");
         // The board below stays free for the finger.
         chip.RaycastTarget = false;
-        chip.Place(AnchorPreset.Top, 0, -284, 280, 66);
+        chip.Place(AnchorPreset.Top, 0, -284, 360, 66);
         var text = Text(chip.Object, "Value", TextFor(0), Small, Ink, bold: true);
         text.RaycastTarget = false;
         text.Object.Fill(16, 0, 16, 0);

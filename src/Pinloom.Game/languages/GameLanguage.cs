@@ -65,6 +65,9 @@ public sealed class GameLanguage
         return string.Format(numbers, pattern, Number(whole));
     }
 
+    /// <summary>The plural forms of a counted text as this language writes them (English where it has none).</summary>
+    public IEnumerable<string> Forms(string key) => (texts.Forms(key) ?? english.Forms(key))?.Values ?? Enumerable.Empty<string>();
+
     /// <summary>A count rounded to a whole number, its digits grouped as the language groups them.</summary>
     public string Number(double value)
     {

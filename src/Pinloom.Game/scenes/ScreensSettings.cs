@@ -62,7 +62,8 @@ public static class ScreensSettings
         track.RaycastTarget = false;
         track.Place(AnchorPreset.Right, -28, 0, 200, 96);
         var state = Text(track.Object, "State", Lang.Text("switch_on"), 34, Color.White, bold: true);
-        state.Place(AnchorPreset.Center, 0, 0, 90, 60);
+        // The word sits in the track's free half, beside the knob.
+        state.Place(AnchorPreset.Center, 0, 0, 80, 60);
         var knob = track.Object.AddImage("Knob", Art("Ui/Circle"), Color.White);
         knob.RaycastTarget = false;
         knob.Place(AnchorPreset.Center, 46, 0, 76, 76);

@@ -32,6 +32,6 @@ public sealed class SettingToggle : Component
         track.Color = on ? onColor : offColor;
         knob.AnchoredPosition = new Vector2(on ? knobTravel : -knobTravel, 0f);
         state.Text = Lang.Text(on ? "switch_on" : "switch_off");
-        state.Object.Rect().AnchoredPosition = new Vector2(on ? -28f : 28f, 0f);
+        state.Object.Rect().AnchoredPosition = new Vector2(on ? -42f : 42f, 0f);
     }
 }

@@ -27,13 +27,34 @@ static class TextFit
             var own = label.RectTransform.ScreenRect;
             if (text.X < own.X - Tolerance || text.XMax > own.XMax + Tolerance)
                 yield return $"{PathOf(label.Object)} '{label.Text}' is {text.Width:0} px wide in a box of {own.Width:0}";
-            if (label.Object.ActiveInHierarchy && label.Enabled && label.Color.A > 0f && Holder(label) is { } holder)
+            if (!label.Object.ActiveInHierarchy || !label.Enabled || label.Color.A <= 0f) continue;
+            if (Holder(label) is { } holder)
             {
                 var on = holder.RectTransform.ScreenRect;
                 if (text.X < on.X - Tolerance || text.XMax > on.XMax + Tolerance || text.Y < on.Y - Tolerance || text.YMax > on.YMax + Tolerance)
                     yield return $"{PathOf(label.Object)} '{label.Text}' runs out of {PathOf(holder.Object)} ({Describe(text)} on {Describe(on)})";
             }
+            if (CoveredBy(label, text) is { } cover)
+                yield return $"{PathOf(label.Object)} '{label.Text}' is under {PathOf(cover.Object)}";
         }
+    }
+
+    // An image drawn after the label beside it (a switch's knob) that lies over its text.
+    static Image? CoveredBy(Label label, Rect text)
+    {
+        var parent = label.Object.Transform.Parent;
+        if (parent == null) return null;
+        var after = false;
+        foreach (var child in parent.Children)
+        {
+            if (child == label.Object.Transform) { after = true; continue; }
+            if (!after || !child.Object.ActiveInHierarchy || child.Object.GetComponent<Image>() is not { Enabled: true } image || image.Color.A <= 0f) continue;
+            var r = child is RectTransform rt ? rt.ScreenRect : default;
+            var overlap = Math.Min(text.XMax, r.XMax) - Math.Max(text.X, r.X);
+            var across = Math.Min(text.YMax, r.YMax) - Math.Max(text.Y, r.Y);
+            if (overlap > Tolerance && across > Tolerance) return image;
+        }
+        return null;
     }
 
     // The nearest image above the label that is drawn (a button's face, a pill, a card).

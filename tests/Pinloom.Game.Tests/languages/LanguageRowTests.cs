@@ -16,8 +16,12 @@ public sealed class LanguageRowTests : IDisposable
         var shipped = Path.Combine(ContentRoot.Find(), CatalogueFiles.Folder);
         Directory.CreateDirectory(Path.Combine(Resources.Root, CatalogueFiles.Folder));
         foreach (var file in Directory.GetFiles(shipped)) File.Copy(file, Path.Combine(Resources.Root, CatalogueFiles.Folder, Path.GetFileName(file)));
+        GameEvents.Publish(new GameEvents.StartLevel());
+        bed.Step(0.5f);
         bed.UI.settingsView.Show();
         bed.Step(0.5f);
+        var pinsLeft = bed.Game.World.FindAll<Label>(includeInactive: true).Single(l => l.Text.EndsWith(" pins left", StringComparison.Ordinal));
+        var count = pinsLeft.Text.Split(' ')[0];
         var row = bed.UI.settingsView.bg.GetComponentsInChildren<LanguageRow>()[0];
         Assert.Equal("English", row.value.Text);
 
@@ -30,6 +34,8 @@ public sealed class LanguageRowTests : IDisposable
         // The open panel and the screens behind it read German now, and nothing is left in English.
         var texts = bed.Game.World.FindAll<Label>(includeInactive: true).Select(l => l.Text).ToHashSet();
         Assert.Subset(texts, new HashSet<string> { "Einstellungen", "Musik", "Sprache", "Spielen", "Fertig", "Shop" });
+        // A text with a count in it is written again with its count.
+        Assert.Equal($"Noch {count} Pins", pinsLeft.Text);
         Assert.DoesNotContain("Settings", texts);
         Assert.DoesNotContain("Play", texts);
     }
