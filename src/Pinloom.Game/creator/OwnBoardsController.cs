@@ -286,7 +286,7 @@ public sealed class OwnBoardsController : Component
         }
         else
         {
-            Say(Lang.Format("no_board_was_made_from", Path.GetFileName(job.Source), job.Failure ?? ""));
+            Say(Lang.Format("no_board_was_made_from", Path.GetFileName(job.Source), Lang.FromEnglish(job.Failure ?? "")));
             offer = job.Offer is { } crop ? (job.Source, crop) : null;
             ShowOffer();
         }
@@ -350,7 +350,7 @@ public sealed class OwnBoardsController : Component
         ShowOffer();
         if (problem) Log.Warning(text);
         else Log.Info(text);
-        view.messageText.Text = text;
+        view.messageText.Text = Lang.FromEnglish(text);
         view.Show(view.messagePanel);
     }
 

@@ -26,16 +26,21 @@ public sealed class GameLanguage
         numbers.NumberGroupSeparator = language.GroupSeparator;
     }
 
-    public static GameLanguage Current { get; private set; } = new(Languages.English, CatalogueFiles.English, CatalogueFiles.English);
+    /// <summary>English, whatever language is current: the language messages made away from the screens are written in.</summary>
+    public static GameLanguage English { get; } = new(Languages.English, CatalogueFiles.English, CatalogueFiles.English);
+
+    public static GameLanguage Current { get; private set; } = English;
 
     public Language Language { get; }
+
+    static TextTranslation? fromEnglish;
 
     /// <summary>Makes a language current. A catalogue that cannot be read leaves the game in English.</summary>
     public static GameLanguage Use(Language language, string? contentRoot = null)
     {
         var english = CatalogueFiles.English;
         var catalogue = CatalogueFiles.Load(language, contentRoot);
-        Current = catalogue == null ? new GameLanguage(Languages.English, english, english) : new GameLanguage(language, catalogue, english);
+        Current = catalogue == null || language == Languages.English ? English : new GameLanguage(language, catalogue, english);
         Current.WarnOfMissing();
         return Current;
     }
@@ -93,6 +98,12 @@ public sealed class GameLanguage
 
     /// <summary>Every character this language's texts (and the English ones shown in their place) and its counts are written with.</summary>
     public IEnumerable<char> Characters => texts.AllWritten.Concat(english.AllWritten).Append(Language.GroupSeparator).SelectMany(t => t).Distinct();
+
+    /// <summary>
+    /// A message written in English away from the screens (the board builder's reasons, which it words in its own
+    /// run of the game) in this language; a message no text of the catalogue says stays as written.
+    /// </summary>
+    public string FromEnglish(string englishText) => (fromEnglish ??= new TextTranslation(English)).Into(this, englishText) ?? englishText;
 
     /// <summary>The key of a plain text as this language shows it, or null when no key shows it.</summary>
     public string? KeyOf(string shown)

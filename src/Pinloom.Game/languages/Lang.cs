@@ -25,6 +25,8 @@ public static class Lang
         _ => color.ToString().ToLowerInvariant(),
     };
 
+    public static string FromEnglish(string englishText) => GameLanguage.Current.FromEnglish(englishText);
+
     public static string LevelName(string englishName) => GameLanguage.Current.Content("level.", englishName);
 
     /// <summary>A key, button or action of the controls list, which is written in English for the README too.</summary>
