@@ -54,7 +54,7 @@ public sealed class LevelSelectView : Component
         Resources.UnloadUnused();
         var group = GameManager.Instance.levelsConfig.GetGroup(pageIndex);
         var total = StoredValues.TotalLikes();
-        likesCountTxt.Text = total.ToString();
+        likesCountTxt.Text = Lang.Likes(total);
 
         lockPanel.SetActive(total < group.RequiredLikes);
         if (lockPanel.ActiveSelf && Preferences.GetInt(PrefKeys.GroupKey(pageIndex), 0) != 0) lockPanel.SetActive(false);
