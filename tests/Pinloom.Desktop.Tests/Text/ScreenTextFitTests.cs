@@ -26,27 +26,73 @@ public sealed class ScreenTextFitTests(ITestOutputHelper output)
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void No_text_overflows_on_any_screen(string code, int width, int height)
+    public void No_text_overflows_on_any_screen(string code, int width, int height) => AssertFits(code, width, height, world =>
+    {
+        var overflows = new List<string>();
+        foreach (var screen in screens)
+        {
+            world.LoadScene(GameScene.Name);
+            Run(world, () => GameManager.Instance?.instantiatedLevel != null, 600);
+            Assert.True(Open(world, screen), screen);
+            Run(world, () => false, 90);
+            overflows.AddRange(TextFit.Overflows(world).Select(o => $"{screen}: {o}"));
+            output.WriteLine($"{screen}: {TextFit.Shown(world).Count()} labels shown");
+        }
+        return overflows;
+    });
+
+    /// <summary>The labels the game fills in with a catalogue text while it runs, and the keys whose texts go there.</summary>
+    static IEnumerable<(string Where, Label Label, SceneObject Shown, string Prefix)> Filled(World world)
+    {
+        var hints = world.FindFirst<HintGuide>(includeInactive: true)!;
+        yield return ("hint message", hints.message, hints.messagePanel.Object, "hint_");
+        var own = world.FindFirst<OwnBoardsController>(includeInactive: true)!;
+        yield return ("board builder's message", own.view.messageText, own.view.messagePanel, "problem.");
+        yield return ("board builder's progress", own.view.progressText, own.view.progressPanel, "laying_out_the_pins");
+        var toast = world.FindFirst<PostActions>(includeInactive: true)!;
+        yield return ("post toast", toast.toastText, toast.toast, "saving_the_picture");
+        yield return ("post toast", toast.toastText, toast.toast, "could_not_save");
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void No_text_the_game_fills_in_overflows_its_box(string code, int width, int height) => AssertFits(code, width, height, world =>
+    {
+        var overflows = new List<string>();
+        world.LoadScene(GameScene.Name);
+        Run(world, () => GameManager.Instance?.instantiatedLevel != null, 600);
+        ScreensShowcase.Open(world, "game");
+        var language = GameLanguage.Current;
+        // Long values where the texts take them: the longest colour name, a long file name, long numbers.
+        var colour = Enum.GetValues<Colors>().Select(Lang.ColourName).MaxBy(n => n.Length)!;
+        foreach (var (where, label, shown, prefix) in Filled(world))
+        {
+            ShowWithParents(shown);
+            foreach (var key in CatalogueFiles.English.Keys.Where(k => k.StartsWith(prefix, StringComparison.Ordinal)))
+            {
+                var values = prefix == "hint_" ? new object[] { colour } : ["My holiday picture 2026.jpeg", "12345", "1600", "40"];
+                label.Text = language.Format(key, values);
+                Run(world, () => false, 2);
+                overflows.AddRange(TextFit.Overflows(world).Where(o => o.Contains(label.Text, StringComparison.Ordinal)).Select(o => $"{where} ({key}): {o}"));
+            }
+            shown.SetActive(false);
+        }
+        return overflows;
+    });
+
+    /// <summary>Runs the game headless in the language at the size, with the system face's glyph widths, and fails on the overflows the check finds.</summary>
+    void AssertFits(string code, int width, int height, Func<World, List<string>> check)
     {
         using var fonts = new FontCache(FontLocator.System);
         var metrics = TextMetrics.Current;
         TextMetrics.Current = fonts;
         Screen.SetSize(width, height);
         var data = Directory.CreateTempSubdirectory("pinloom-fit-").FullName;
-        var overflows = new List<string>();
+        List<string> overflows;
         try
         {
             using var session = GameSession.Start(new HostOptions { DataDir = data, Headless = true, Size = (width, height), Seed = 3, Language = code }, SilentHaptics.Instance);
-            var world = session.World;
-            foreach (var screen in screens)
-            {
-                world.LoadScene(GameScene.Name);
-                Run(world, () => GameManager.Instance?.instantiatedLevel != null, 600);
-                Assert.True(Open(world, screen), screen);
-                Run(world, () => false, 90);
-                overflows.AddRange(TextFit.Overflows(world).Select(o => $"{screen}: {o}"));
-                output.WriteLine($"{screen}: {TextFit.Shown(world).Count()} labels shown");
-            }
+            overflows = check(session.World);
         }
         finally
         {
@@ -60,6 +106,11 @@ public sealed class ScreenTextFitTests(ITestOutputHelper output)
         }
         foreach (var o in overflows) output.WriteLine(o);
         Assert.Empty(overflows);
+    }
+
+    static void ShowWithParents(SceneObject shown)
+    {
+        for (var t = shown.Transform; t != null; t = t.Parent) t.Object.SetActive(true);
     }
 
     static void Run(World world, Func<bool> until, int frames)

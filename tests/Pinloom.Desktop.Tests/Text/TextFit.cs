@@ -27,6 +27,8 @@ static class TextFit
             var own = label.RectTransform.ScreenRect;
             if (text.X < own.X - Tolerance || text.XMax > own.XMax + Tolerance)
                 yield return $"{PathOf(label.Object)} '{label.Text}' is {text.Width:0} px wide in a box of {own.Width:0}";
+            if (text.Height > own.Height + Tolerance)
+                yield return $"{PathOf(label.Object)} '{label.Text}' is {text.Height:0} px high in a box of {own.Height:0}";
             if (!label.Object.ActiveInHierarchy || !label.Enabled || label.Color.A <= 0f) continue;
             if (Holder(label) is { } holder)
             {
