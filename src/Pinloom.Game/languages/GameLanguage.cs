@@ -105,6 +105,9 @@ public sealed class GameLanguage
     /// </summary>
     public string FromEnglish(string englishText) => (fromEnglish ??= new TextTranslation(English)).Into(this, englishText) ?? englishText;
 
+    /// <summary>A plain text as this language shows it, in English; a text no key shows stays as written.</summary>
+    public string ToEnglish(string shown) => KeyOf(shown) is { } key ? english.Text(key) ?? shown : shown;
+
     /// <summary>The key of a plain text as this language shows it, or null when no key shows it.</summary>
     public string? KeyOf(string shown)
     {

@@ -27,6 +27,8 @@ public static class Lang
 
     public static string FromEnglish(string englishText) => GameLanguage.Current.FromEnglish(englishText);
 
+    public static string ToEnglish(string shown) => GameLanguage.Current.ToEnglish(shown);
+
     public static string LevelName(string englishName) => GameLanguage.Current.Content("level.", englishName);
 
     /// <summary>A key, button or action of the controls list, which is written in English for the README too.</summary>

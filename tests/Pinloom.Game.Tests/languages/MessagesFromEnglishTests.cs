@@ -18,6 +18,14 @@ public sealed class MessagesFromEnglishTests : IDisposable
     }
 
     [Fact]
+    public void A_post_keeps_its_words_in_English_and_shows_them_in_the_language_of_the_day()
+    {
+        Assert.Equal("Cute overload!", Lang.ToEnglish("Zu süß!"));
+        Assert.Equal("Zu süß!", Lang.Comment("Cute overload!"));
+        Assert.Equal("Ada's own words", Lang.ToEnglish("Ada's own words"));
+    }
+
+    [Fact]
     public void A_message_no_catalogue_text_says_stays_as_written()
     {
         Assert.Equal("Disk full (os error 28)", Lang.FromEnglish("Disk full (os error 28)"));
