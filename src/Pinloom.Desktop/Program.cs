@@ -10,6 +10,7 @@ public static class Program
     public static int Main(string[] args)
     {
         StartupClock.Start();
+        SystemLanguage.PlatformTag = SystemLocale.Read;
         StartupJit.Start();
         if (!StartupClock.Time("display check", () => EarlyWindow.Suits(args))) return Run(Prepare(args, beginGame: false), early: null);
         // A thread of its own rather than the pool's, whose own start-up would hold up the window.

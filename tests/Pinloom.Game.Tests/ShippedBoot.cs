@@ -15,7 +15,7 @@ sealed class ShippedBoot : IDisposable
         SDKInitializer.ResetStatics();
         Resources.Reset();
         Screen.SetSize(1080, 1920);
-        Boot = GameBoot.Start(World, new GameBootOptions { DataFolder = Folder, SkipBoot = true, Seed = 7 });
+        Boot = GameBoot.Start(World, new GameBootOptions { DataFolder = Folder, SkipBoot = true, Seed = 7, Language = "en" });
         Harness = new Harness(World);
     }
 

@@ -50,6 +50,7 @@ public static class CommandLine
             TraceInput = result.GetValue(o.TraceInput),
             Demo = result.GetValue(o.Demo),
             Screen = result.GetValue(o.Screen),
+            Language = result.GetValue(o.Language),
             LevelShots = result.GetValue(o.LevelShots),
             ExportLevel = result.GetValue(o.ExportLevel),
             ExportOut = result.GetValue(o.Out),
@@ -122,6 +123,7 @@ public static class CommandLine
         public readonly Option<string?> ExportLevel = new("--export-level") { Description = "Let the bot play this level without a window and save its picture (PNG) and time-lapse (GIF) in --out", HelpName = "NAME" };
         public readonly Option<string?> Out = new("--out") { Description = "Folder for the files of --export-level", HelpName = "DIR" };
         public readonly Option<string?> Import = new("--import") { Description = "Make a board from this picture (or add this shared board file) once the game runs; with --headless, keep it and exit", HelpName = "FILE" };
+        public readonly Option<string?> Language = new("--language") { Description = "Speak this language this run: " + string.Join(", ", Languages.All.Select(l => l.Code)), HelpName = "CODE" };
         public readonly Option<string?> Screen = new("--screen") { Description = "Open this screen once the game runs: " + string.Join(", ", ScreensShowcase.Names), HelpName = "NAME" };
 
         public Definition()
@@ -143,9 +145,10 @@ public static class CommandLine
             Root = new RootCommand("Pinloom: wind coloured thread round the pins of a board and draw the picture.")
             {
                 DataDir, Seed, Size, Fullscreen, Quality, Fps, Screenshot, Frames, Headless, Autoplay, Levels, BenchFrames, TraceInput, Demo, Screen, LevelShots,
-                ExportLevel, Out, Import,
+                ExportLevel, Out, Import, Language,
             };
             Screen.AcceptOnlyFromAmong([.. ScreensShowcase.Names]);
+            Language.AcceptOnlyFromAmong([.. Languages.All.Select(l => l.Code)]);
             VersionAction.UseFor(Root);
         }
 

@@ -57,6 +57,7 @@ sealed class GameSession : IDisposable
             {
                 DataFolder = options.DataDir,
                 Seed = options.Seed,
+                Language = options.Language,
                 SkipBoot = options.Screenshot != null || options.BenchFrames != null || options.Autoplay || options.Screen != null || HeadlessImport(options),
             });
             var session = new GameSession(options, world, boot.DataFolder, boot);

@@ -57,6 +57,9 @@ public sealed record HostOptions
     /// <summary>A screen of the game to open once it runs (screenshots of every screen).</summary>
     public string? Screen { get; init; }
 
+    /// <summary>The code of the language to speak this run ("de"), over the player's choice and the system's.</summary>
+    public string? Language { get; init; }
+
     /// <summary>A folder that receives a screenshot of each level's results screen during an autoplay run.</summary>
     public string? LevelShots { get; init; }
 

@@ -121,6 +121,8 @@ static class WindowRunner
         try
         {
             session = GameSession.Start(options, haptics);
+            // The faces are rasterised with every character of the language spoken, not only those of Latin-1.
+            foreach (var c in GameLanguage.Current.Characters) fonts.Want(c);
             DrawWarmUp.Run(session.World, fonts);
             return session;
         }

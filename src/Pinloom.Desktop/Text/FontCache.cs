@@ -45,6 +45,8 @@ sealed class FontCache(FontLocator locator) : ITextMetrics, IDisposable
                 face.Advances = null;
             }
         }
+        // Text laid out while a character was still unmeasured is laid out again with its real width.
+        TextMetrics.Changed();
     }
 
     /// <summary>The face rasterised at the smallest size not below the pixel size asked for (window thread only).</summary>
@@ -137,6 +139,11 @@ sealed class FontCache(FontLocator locator) : ITextMetrics, IDisposable
             advances[g.Value] = (g.AdvanceX != 0 ? g.AdvanceX : g.Image.Width) / (float)MetricsSize;
         }
         Raylib.UnloadFontData(glyphs, points.Length);
+        // The window library measures only the plain space among the blank characters: the no-break spaces that group
+        // the digits of counts come back with no width at all.
+        if (advances.TryGetValue(' ', out var space))
+            foreach (var c in points)
+                if (c != ' ' && advances.GetValueOrDefault(c) == 0 && c <= char.MaxValue && char.IsWhiteSpace((char)c)) advances[c] = space;
         return advances;
     }
 

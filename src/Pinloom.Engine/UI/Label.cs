@@ -21,6 +21,7 @@ public sealed class Label : Graphic
     float maxFontSize = 60f;
 
     [NotCopied] TextLayout? layout;
+    [NotCopied] int layoutMetrics;
     [NotCopied] bool changedSinceForced = true;
     [NotCopied] Vector3[]? drawnVertices;
 
@@ -49,7 +50,7 @@ public sealed class Label : Graphic
     /// </summary>
     public bool HasChanged
     {
-        get => changedSinceForced || SizeChanged;
+        get => changedSinceForced || SizeChanged || MetricsChanged;
         set => changedSinceForced = value;
     }
 
@@ -58,9 +59,10 @@ public sealed class Label : Graphic
     {
         get
         {
-            if (layout == null || SizeChanged)
+            if (layout == null || SizeChanged || MetricsChanged)
             {
                 layout = TextLayouter.Layout(this, RectTransform.Size);
+                layoutMetrics = TextMetrics.Version;
                 drawnVertices = null;
             }
             return layout;
@@ -71,6 +73,7 @@ public sealed class Label : Graphic
     public TextLayout ForceLayout()
     {
         layout = TextLayouter.Layout(this, RectTransform.Size);
+        layoutMetrics = TextMetrics.Version;
         drawnVertices = null;
         changedSinceForced = false;
         return layout;
@@ -92,6 +95,8 @@ public sealed class Label : Graphic
     public float PreferredWidth => TextLayouter.Measure(this, text, fontSize);
 
     bool SizeChanged => layout != null && Object != null && RectTransform.Size != layout.Size;
+
+    bool MetricsChanged => layout != null && layoutMetrics != TextMetrics.Version;
 
     void Change<T>(ref T field, T value)
     {

@@ -19,7 +19,21 @@ public interface ITextMetrics
 /// <summary>The metrics labels are laid out with; the host installs the real font's, headless runs use an approximation.</summary>
 public static class TextMetrics
 {
-    public static ITextMetrics Current { get; set; } = ApproximateTextMetrics.Instance;
+    public static ITextMetrics Current
+    {
+        get;
+        set
+        {
+            field = value;
+            Changed();
+        }
+    } = ApproximateTextMetrics.Instance;
+
+    /// <summary>Counts the changes of glyph sizes: a label laid out under an older count lays itself out again.</summary>
+    public static int Version { get; private set; }
+
+    /// <summary>Says that the glyph sizes changed (the host measured characters it met for the first time).</summary>
+    public static void Changed() => Version++;
 }
 
 /// <summary>Proportions of a typical sans-serif face, so layout is sensible without a font file.</summary>

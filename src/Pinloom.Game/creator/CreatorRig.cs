@@ -28,7 +28,7 @@ public static class CreatorRig
 
         var levels = ui.levelSelectView;
         var card = levels.bg.Transform.Find("Card")?.Find("Face")?.Object ?? levels.bg;
-        var open = PillButton(card, "My Boards", "My boards", "Board", TealSoft, Teal);
+        var open = PillButton(card, "My Boards", Lang.Text("my_boards"), "Board", TealSoft, Teal);
         // Laid out with the page, clear of its slots and of a locked page's cover.
         if (card.GetComponent<LevelSelectLayout>() is { } layout) layout.pageButton = open.Object.Rect();
         open.OnClick.AddContentListener(controller, c => c.OpenBoards());

@@ -64,25 +64,25 @@ public static class CreatorScreens
 
     static void BuildBoards(SceneObject canvas, CreatorView view)
     {
-        view.boardsPanel = Page(canvas, "My Boards", "My boards", out view.boardsClose, out var card);
-        view.createBtn = PillButton(card, "Create", "Create", "Plus", Teal, Color.White).Place(AnchorPreset.Top, 0, -160, 340, 96);
+        view.boardsPanel = Page(canvas, "My Boards", Lang.Text("my_boards"), out view.boardsClose, out var card);
+        view.createBtn = PillButton(card, "Create", Lang.Text("create"), "Plus", Teal, Color.White).Place(AnchorPreset.Top, 0, -160, 340, 96);
         Grid(card, view.boardSlots, view.boardPictures, view.boardNames, view.boardMarks);
-        view.boardsEmpty = Text(card, "Empty", "No boards yet: press Create and choose a picture", Body, InkSoft);
+        view.boardsEmpty = Text(card, "Empty", Lang.Text("no_boards_yet_press_create"), Body, InkSoft);
         view.boardsEmpty.Place(AnchorPreset.Top, 0, -560, 900, 80);
-        view.playBtn = PillButton(card, "Play", "Play", "Play", Coral, Color.White).Place(AnchorPreset.Bottom, -330, 220, 300, 110);
-        view.renameBtn = PillButton(card, "Rename", "Rename", null, CreamDeep, Ink).Place(AnchorPreset.Bottom, 0, 220, 300, 110);
-        view.deleteBtn = PillButton(card, "Delete", "Delete", null, CreamDeep, Ink).Place(AnchorPreset.Bottom, 330, 220, 300, 110);
-        view.shareBtn = PillButton(card, "Share", "Share", null, TealSoft, Teal).Place(AnchorPreset.Bottom, 0, 50, 300, 110);
+        view.playBtn = PillButton(card, "Play", Lang.Text("play"), "Play", Coral, Color.White).Place(AnchorPreset.Bottom, -330, 220, 300, 110);
+        view.renameBtn = PillButton(card, "Rename", Lang.Text("rename"), null, CreamDeep, Ink).Place(AnchorPreset.Bottom, 0, 220, 300, 110);
+        view.deleteBtn = PillButton(card, "Delete", Lang.Text("delete"), null, CreamDeep, Ink).Place(AnchorPreset.Bottom, 330, 220, 300, 110);
+        view.shareBtn = PillButton(card, "Share", Lang.Text("share"), null, TealSoft, Teal).Place(AnchorPreset.Bottom, 0, 50, 300, 110);
         view.boardsPrev = RoundButton(card, "Previous", "ArrowLeft", Coral, Color.White).Place(AnchorPreset.Bottom, -330, 36, 132, 140);
         view.boardsNext = RoundButton(card, "Next", "ArrowRight", Coral, Color.White).Place(AnchorPreset.Bottom, 330, 36, 132, 140);
     }
 
     static void BuildCreate(SceneObject canvas, CreatorView view)
     {
-        view.createPanel = Page(canvas, "Create", "Create", out view.createClose, out var card);
-        Text(card, "Hint", "Choose a picture, or drop one on the window", Small, InkSoft).Place(AnchorPreset.Top, 0, -160, 900, 60);
+        view.createPanel = Page(canvas, "Create", Lang.Text("create"), out view.createClose, out var card);
+        Text(card, "Hint", Lang.Text("choose_a_picture_or_drop_one"), Small, InkSoft).Place(AnchorPreset.Top, 0, -160, 900, 60);
         Grid(card, view.pictureSlots, view.pictureThumbs, view.pictureNames, null);
-        view.picturesEmpty = Text(card, "Empty", "No pictures in your Pictures folder", Body, InkSoft);
+        view.picturesEmpty = Text(card, "Empty", Lang.Text("no_pictures_in_your_pictures_folder"), Body, InkSoft);
         view.picturesEmpty.Place(AnchorPreset.Top, 0, -560, 900, 80);
         view.picturesPrev = RoundButton(card, "Previous", "ArrowLeft", Coral, Color.White).Place(AnchorPreset.Bottom, -260, 36, 132, 140);
         view.picturesNext = RoundButton(card, "Next", "ArrowRight", Coral, Color.White).Place(AnchorPreset.Bottom, 260, 36, 132, 140);
@@ -99,7 +99,7 @@ public static class CreatorScreens
     static void BuildProgress(SceneObject canvas, CreatorView view)
     {
         view.progressPanel = Dialog(canvas, "Building", 640, out var card);
-        Text(card, "Title", "Making your board", Heading, Ink, bold: true).Place(AnchorPreset.Top, 0, -70, 760, 90);
+        Text(card, "Title", Lang.Text("making_your_board"), Heading, Ink, bold: true).Place(AnchorPreset.Top, 0, -70, 760, 90);
         var track = Panel(card, "Track", Socket, "Ui/Pill");
         track.Place(AnchorPreset.Top, 0, -230, 720, 80);
         view.progressFill = track.Object.AddImage("Fill", Art("Ui/White"), Teal);
@@ -108,7 +108,7 @@ public static class CreatorScreens
         view.progressFill.FillAmount = 0f;
         view.progressFill.Object.Fill(12, 12, 12, 12);
         view.progressText = Text(card, "Step", "", Body, InkSoft).Place(AnchorPreset.Top, 0, -340, 760, 70);
-        view.cancelBtn = PrimaryButton(card, "Cancel", "Cancel", null, CreamDeep, Ink).Place(AnchorPreset.Bottom, 0, 60, 420, 150);
+        view.cancelBtn = PrimaryButton(card, "Cancel", Lang.Text("cancel"), null, CreamDeep, Ink).Place(AnchorPreset.Bottom, 0, 60, 420, 150);
     }
 
     static void BuildResult(SceneObject canvas, CreatorView view)
@@ -120,20 +120,20 @@ public static class CreatorScreens
         view.resultPicture.RaycastTarget = false;
         view.resultPicture.Place(AnchorPreset.Top, 0, -150, 560, 560);
         view.resultFacts = Text(card, "Facts", "", Small, InkSoft).Place(AnchorPreset.Top, 0, -740, 800, 60);
-        view.keepBtn = PrimaryButton(card, "Keep", "Keep", "Check").Place(AnchorPreset.Bottom, -200, 60, 360, 150);
-        view.discardBtn = PrimaryButton(card, "Discard", "Discard", null, CreamDeep, Ink).Place(AnchorPreset.Bottom, 200, 60, 360, 150);
+        view.keepBtn = PrimaryButton(card, "Keep", Lang.Text("keep"), "Check").Place(AnchorPreset.Bottom, -200, 60, 360, 150);
+        view.discardBtn = PrimaryButton(card, "Discard", Lang.Text("discard"), null, CreamDeep, Ink).Place(AnchorPreset.Bottom, 200, 60, 360, 150);
     }
 
     static void BuildRename(SceneObject canvas, CreatorView view)
     {
         view.renamePanel = Dialog(canvas, "Rename", 600, out var card);
-        Text(card, "Title", "Rename board", Heading, Ink, bold: true).Place(AnchorPreset.Top, 0, -70, 760, 90);
+        Text(card, "Title", Lang.Text("rename_board"), Heading, Ink, bold: true).Place(AnchorPreset.Top, 0, -70, 760, 90);
         var field = Panel(card, "Field", Cream);
         field.Place(AnchorPreset.Top, 0, -200, 760, 120);
         view.renameText = Text(field.Object, "Text", "", Body, Ink, bold: true);
         view.renameText.Object.Fill(24, 0, 24, 0);
-        view.renameOk = PrimaryButton(card, "OK", "OK", "Check").Place(AnchorPreset.Bottom, -200, 60, 360, 150);
-        view.renameCancel = PrimaryButton(card, "Cancel", "Cancel", null, CreamDeep, Ink).Place(AnchorPreset.Bottom, 200, 60, 360, 150);
+        view.renameOk = PrimaryButton(card, "OK", Lang.Text("ok"), "Check").Place(AnchorPreset.Bottom, -200, 60, 360, 150);
+        view.renameCancel = PrimaryButton(card, "Cancel", Lang.Text("cancel"), null, CreamDeep, Ink).Place(AnchorPreset.Bottom, 200, 60, 360, 150);
     }
 
     static void BuildMessage(SceneObject canvas, CreatorView view)
@@ -142,8 +142,8 @@ public static class CreatorScreens
         view.messageText = Text(card, "Text", "", Body, Ink);
         view.messageText.Wrap = true;
         view.messageText.Object.Place(AnchorPreset.Top, 0, -60, 780, 320);
-        view.messageOk = PrimaryButton(card, "OK", "OK").Place(AnchorPreset.Bottom, 0, 60, 360, 150);
-        view.messageCrop = PrimaryButton(card, "Crop", "Try it", "Check").Place(AnchorPreset.Bottom, -200, 60, 360, 150);
+        view.messageOk = PrimaryButton(card, "OK", Lang.Text("ok")).Place(AnchorPreset.Bottom, 0, 60, 360, 150);
+        view.messageCrop = PrimaryButton(card, "Crop", Lang.Text("try_it"), "Check").Place(AnchorPreset.Bottom, -200, 60, 360, 150);
         view.messageCrop.Object.SetActive(false);
     }
 }

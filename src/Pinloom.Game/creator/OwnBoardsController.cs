@@ -169,7 +169,7 @@ public sealed class OwnBoardsController : Component
         {
             Directory.CreateDirectory(exportFolder);
             boards.Export(saved[index].Name, file);
-        }, then: () => Say($"Saved to {file}", problem: false));
+        }, then: () => Say(Lang.Format("saved_to_file", file), problem: false));
     }
 
     void BeginRename()
@@ -199,7 +199,7 @@ public sealed class OwnBoardsController : Component
             OpenBoards();
             return;
         }
-        if (ShippedName(name)) Say($"\"{name}\" is the name of one of the game's own boards: choose another.");
+        if (ShippedName(name)) Say(Lang.Format("name_of_a_shipped_board", name));
         else Attempt(() => boards.Rename(saved[index].Name, name), then: OpenBoards);
     }
 
@@ -246,7 +246,7 @@ public sealed class OwnBoardsController : Component
     {
         if (Job != null)
         {
-            Say("A board is being made already: wait for it, or cancel it first.");
+            Say(Lang.Text("a_board_is_being_made_already"));
             return;
         }
         if (file.EndsWith(MyBoards.FileExtension, StringComparison.OrdinalIgnoreCase))
@@ -263,14 +263,14 @@ public sealed class OwnBoardsController : Component
         Draft = null;
         Job = BoardImportJob.Start(file, boards, ContentRoot.Find(), ShippedName, crop);
         view.progressFill.FillAmount = 0f;
-        view.progressText.Text = "Reading the picture";
+        view.progressText.Text = Lang.Text("reading_the_picture");
         view.Show(view.progressPanel);
     }
 
     void Follow(BoardImportJob job)
     {
         view.progressFill.FillAmount = job.Progress;
-        view.progressText.Text = job.Progress < 0.05f ? "Reading the picture" : $"Laying out the pins: {job.Progress * 100f:0}%";
+        view.progressText.Text = job.Progress < 0.05f ? Lang.Text("reading_the_picture") : Lang.Format("laying_out_the_pins", Math.Round(job.Progress * 100f));
         if (!job.IsFinished) return;
         Job = null;
         // A cancelled job may still be running: whatever it makes later is not wanted.
@@ -280,13 +280,13 @@ public sealed class OwnBoardsController : Component
             Draft = draft;
             Log.Info($"A board was made from {job.Source}: {draft.Level.pins.Length} pins, finished by {draft.Passes} of {HumanTrial.Seeds} people.");
             view.resultName.Text = draft.Name;
-            view.resultFacts.Text = $"{draft.Level.pins.Length} pins, {draft.Level.routes.Select(r => r.color).Distinct().Count()} colours";
+            view.resultFacts.Text = Lang.Format("pins_and_colours", Lang.Count("pins_count", draft.Level.pins.Length), Lang.Count("colours_count", draft.Level.routes.Select(r => r.color).Distinct().Count()));
             view.resultPicture.Sprite = Thumbnails.SpriteOf(PictureDecoder.Read(draft.Picture, draft.Name), point: true);
             view.Show(view.resultPanel);
         }
         else
         {
-            Say($"No board was made from \"{Path.GetFileName(job.Source)}\": {job.Failure}");
+            Say(Lang.Format("no_board_was_made_from", Path.GetFileName(job.Source), Lang.FromEnglish(job.Failure ?? "")));
             offer = job.Offer is { } crop ? (job.Source, crop) : null;
             ShowOffer();
         }
@@ -350,7 +350,7 @@ public sealed class OwnBoardsController : Component
         ShowOffer();
         if (problem) Log.Warning(text);
         else Log.Info(text);
-        view.messageText.Text = text;
+        view.messageText.Text = Lang.FromEnglish(text);
         view.Show(view.messagePanel);
     }
 

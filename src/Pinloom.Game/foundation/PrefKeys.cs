@@ -38,6 +38,8 @@ public static class PrefKeys
     public const string TouchSteering = "controls/TouchSteering";
     /// <summary>1 once a board with bays was finished: the lesson on threading them is not shown again.</summary>
     public const string BayLessonDone = "guidance/BayLessonDone";
+    /// <summary>The code of the language the player chose in the settings ("de", "pt-BR"); empty follows the system.</summary>
+    public const string Language = "languages/Language";
     public const string AnalyticsConsent = "AnalyticsConsent";
     public const string AdvertisingConsent = "AdvertisingConsent";
     /// <summary>UTC date and time of the first start.</summary>

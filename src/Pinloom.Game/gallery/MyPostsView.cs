@@ -83,7 +83,7 @@ public sealed class MyPostsView : Component
             slotPictures[i].Sprite = Thumbnail(post);
             slotLikes[i].Text = LikesText(post.likes, "");
         }
-        pagesTxt.Text = $"{page + 1} / {PageCount}";
+        pagesTxt.Text = Lang.Format("page_of", page + 1, PageCount);
         prevBtn.Interactable = page > 0;
         nextBtn.Interactable = page < PageCount - 1;
     }
@@ -94,13 +94,13 @@ public sealed class MyPostsView : Component
         if (at >= posts.Count) return;
         opened = posts[at];
         openedLook = opened.Look();
-        detailTitle.Text = opened.title;
-        detailLikes.Text = LikesText(opened.likes, " LIKES");
-        detailCaption.Text = opened.description;
+        detailTitle.Text = Lang.LevelName(opened.title);
+        detailLikes.Text = Lang.Format("likes_count", LikesText(opened.likes, ""));
+        detailCaption.Text = Lang.Description(opened.description);
         for (var i = 0; i < detailNames.Count; i++)
         {
             detailNames[i].Text = i < opened.names.Length ? opened.names[i] : "";
-            detailComments[i].Text = i < opened.comments.Length ? opened.comments[i] : "";
+            detailComments[i].Text = i < opened.comments.Length ? Lang.Comment(opened.comments[i]) : "";
         }
         detailPicture.Sprite = Picture(opened, openedLook, TimeLapse.ImageSize);
         detail.SetActive(true);

@@ -80,7 +80,7 @@ public sealed class PostActions : Component
         var folder = picturesFolder(dataFolder);
         var when = DateTime.Now;
         var skin = SkinPaint.Of(post.Look);
-        ShowToast("Saving the picture and the time-lapse...", float.MaxValue);
+        ShowToast(Lang.Text("saving_the_picture_and_the_time_lapse"), float.MaxValue);
         saving = Task.Run(() => PostExport.Save(folder, post.Look, post.Recording, skin, when).Png);
     }
 
@@ -96,13 +96,13 @@ public sealed class PostActions : Component
                 Log.Info($"Saved the post's pictures as {Path.ChangeExtension(done.Result, null)}.png and .gif");
                 // The folder kept short, so the toast holds it on one line and the file names on the next; on a narrow
                 // toast the lines break between words, never inside a name.
-                ShowToast($"Saved to {shownFolder(LastExportFolder ?? "")}\n{stem}.png and .gif", ToastSeconds);
+                ShowToast(Lang.Format("saved_to_folder_with_files", shownFolder(LastExportFolder ?? ""), stem), ToastSeconds);
             }
             else
             {
                 var problem = done.Exception?.GetBaseException().Message ?? "unknown";
                 Log.Warning($"Could not save the post's pictures: {problem}");
-                ShowToast("Could not save the pictures", ToastSeconds);
+                ShowToast(Lang.Text("could_not_save_the_pictures"), ToastSeconds);
             }
         }
         if (!toast.ActiveSelf) return;

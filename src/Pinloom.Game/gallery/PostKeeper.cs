@@ -48,8 +48,9 @@ public sealed class PostKeeper : Component
         waiting = null;
         var view = ui.stageCompleteView;
         post.names = view.Names.Select(n => n.Text).ToArray();
-        post.comments = view.Comments.Select(c => c.Text).ToArray();
-        post.description = view.Description.Text;
+        // Kept in English, so the post reads in whatever language the player has when it is opened.
+        post.comments = view.Comments.Select(c => Lang.ToEnglish(c.Text)).ToArray();
+        post.description = Lang.ToEnglish(view.Description.Text);
         post.likes = (int)ui.likesReceived;
         Save(post);
     }

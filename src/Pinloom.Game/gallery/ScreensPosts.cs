@@ -23,9 +23,9 @@ public static class ScreensPosts
         var fade = Scrim(root, "Fade", active: false);
         var bg = Layer(root, "Panel", active: false);
         var card = Card(bg, "Card", AnchorPreset.Stretch, 0, -10, -64, -120);
-        Text(card, "Title", "My posts", Heading, Ink, bold: true).Place(AnchorPreset.Top, 0, -56, 600, 90);
+        Text(card, "Title", Lang.Text("my_posts"), Heading, Ink, bold: true).Place(AnchorPreset.Top, 0, -56, 600, 90);
         var close = RoundButton(card, "Close", "Close", CreamDeep, Ink, 60).Place(AnchorPreset.TopRight, -30, -30, 116, 124);
-        var empty = Text(card, "Empty", "Finish a board and its post shows here", Body, InkSoft).Place(AnchorPreset.Top, 0, -600, 900, 80);
+        var empty = Text(card, "Empty", Lang.Text("finish_a_board_and_its_post_shows_here"), Body, InkSoft).Place(AnchorPreset.Top, 0, -600, 900, 80);
 
         var width = Columns * cell.X + (Columns - 1) * Gap;
         var height = Rows * cell.Y + (Rows - 1) * Gap;

@@ -26,10 +26,10 @@ public sealed class PinsLeftCounter : Component
     public void Hide() => Object.SetActive(false);
 
     public static string TextFor(int left) =>
-        left == 1 ? "1 pin left" : left.ToString(CultureInfo.InvariantCulture) + " pins left";
+        Lang.Count("pins_left", left);
 
     public static string WantingText(int wanting) =>
-        wanting == 1 ? "1 pin wants a colour" : wanting.ToString(CultureInfo.InvariantCulture) + " pins want a colour";
+        Lang.Count("pins_want_a_colour", wanting);
 
     /// <summary>Builds the chip on the in-game view's panel, under the picture card and clear of the buttons beside it.</summary>
     public static PinsLeftCounter Build(SceneObject gamePanel)

@@ -30,7 +30,7 @@ public sealed class HintButton : Component
     /// <summary>Shows what the next hint costs: free ones left, or the coins and whether the player has them.</summary>
     public void ShowPrice(int coins, int freeLeft, bool affordable)
     {
-        var text = coins == 0 ? "Free " + freeLeft.ToString(CultureInfo.InvariantCulture) : GroupedNumber.Format(coins);
+        var text = coins == 0 ? Lang.Format("free_hints_left", freeLeft) : GroupedNumber.Format(coins);
         if (price.Text != text) price.Text = text;
         coin.Object.SetActive(coins > 0);
         tag.Color = affordable ? Gold : Coral;
@@ -75,7 +75,7 @@ public sealed class HintButton : Component
         coin.RaycastTarget = false;
         coin.PreserveAspect = true;
         coin.Place(AnchorPreset.Center, 0, 0, 36, 36);
-        var price = Text(row, "Value", "Free 3", 32f, Color.White, bold: true);
+        var price = Text(row, "Value", Lang.Format("free_hints_left", 3), 32f, Color.White, bold: true);
         price.RaycastTarget = false;
         price.Place(AnchorPreset.Center, 0, 0, 96, 44);
         row.HorizontalStack(spacing: 4f, alignment: TextAlignment.MiddleCenter);
@@ -83,7 +83,7 @@ public sealed class HintButton : Component
         var note = Panel(gamePanel, "Not Enough Coins", Ink, "Ui/Pill");
         note.RaycastTarget = false;
         note.Place(AnchorPreset.TopLeft, 120, -404, 320, 66);
-        var noteText = Text(note.Object, "Text", "Not enough coins", Small, Color.White, bold: true);
+        var noteText = Text(note.Object, "Text", Lang.Text("not_enough_coins"), Small, Color.White, bold: true);
         noteText.RaycastTarget = false;
         noteText.Object.Fill(12, 0, 12, 0);
         note.Object.SetActive(false);

@@ -59,9 +59,9 @@ public sealed class HintGuide : Component
 
     public static string TextFor(HintStep step) => step.Kind switch
     {
-        HintKind.Start when step.PickColour => $"Pick {NameOf(step.Color)}, then start at the glowing pin",
-        HintKind.Start => "Start the thread at the glowing pin",
-        _ => $"Wind round the glowing pin, passing on its {(step.PassesOnRight ? "right" : "left")}",
+        HintKind.Start when step.PickColour => Lang.Format("hint_pick_colour_then_start", Lang.ColourName(step.Color)),
+        HintKind.Start => Lang.Text("hint_start_at_the_glowing_pin"),
+        _ => Lang.Text(step.PassesOnRight ? "hint_wind_passing_on_its_right" : "hint_wind_passing_on_its_left"),
     };
 
     /// <summary>A colour as the hint says it: "light brown" for LightBrown.</summary>

@@ -19,7 +19,7 @@ public sealed class NoHintsBadge : Component
         chip.Place(AnchorPreset.TopLeft, 14, -14, 236, 64);
         var row = chip.Object.AddElement("Row").Fill(14, 0, 14, 0);
         Icon(row, "Star", "Star", Color.White, 38f);
-        var text = Text(row, "Text", "No hints", 32f, Color.White, bold: true);
+        var text = Text(row, "Text", Lang.Text("no_hints"), 32f, Color.White, bold: true);
         text.RaycastTarget = false;
         text.Place(AnchorPreset.Center, 0, 0, 140, 44);
         row.HorizontalStack(spacing: 8f, alignment: TextAlignment.MiddleCenter);

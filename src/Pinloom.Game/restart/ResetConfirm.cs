@@ -10,7 +10,7 @@ namespace Pinloom;
 /// </summary>
 public sealed class ResetConfirm : Component
 {
-    public const string Question = "Start this board again?";
+    public static string Question => Lang.Text("start_this_board_again");
 
     public SceneObject bg = null!;
     public Button yesBtn = null!;
@@ -29,8 +29,8 @@ public sealed class ResetConfirm : Component
         Scrim(bg, "Fade");
         var card = Card(bg, "Card", AnchorPreset.Center, 0, 0, 820, 440);
         Text(card, "Question", Question, Heading, Ink, bold: true).Place(AnchorPreset.Top, 0, -70, 740, 110);
-        var no = PrimaryButton(card, "No", "No", face: CreamDeep, textColor: Ink).Place(AnchorPreset.Bottom, -190, 60, 330, 150);
-        var yes = PrimaryButton(card, "Yes", "Yes").Place(AnchorPreset.Bottom, 190, 60, 330, 150);
+        var no = PrimaryButton(card, "No", Lang.Text("no"), face: CreamDeep, textColor: Ink).Place(AnchorPreset.Bottom, -190, 60, 330, 150);
+        var yes = PrimaryButton(card, "Yes", Lang.Text("yes")).Place(AnchorPreset.Bottom, 190, 60, 330, 150);
         var view = (ResetConfirm)root.AddComponent(new ResetConfirm { bg = bg, yesBtn = yes, noBtn = no });
         yes.OnClick.AddContentListener(view, v => v.Yes());
         no.OnClick.AddContentListener(view, v => v.No());

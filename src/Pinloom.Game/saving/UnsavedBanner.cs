@@ -8,7 +8,7 @@ namespace Pinloom;
 /// </summary>
 public sealed class UnsavedBanner : Component
 {
-    public const string Text = "Progress cannot be saved";
+    public static string Text => Lang.Text("progress_cannot_be_saved");
     public int sortingOrder = 900;
 
     static readonly Color StripColor = new(0.55f, 0.1f, 0.1f, 0.92f);

@@ -25,7 +25,7 @@ public static class BootScene
         var title = canvas.AddLabel("Title", "Pinloom", 150f, Brown);
         title.Bold = true;
         title.Place(AnchorPreset.Center, 0f, -40f, 900f, 200f);
-        var tagline = canvas.AddLabel("Tagline", "wind the thread, draw the picture", 48f, Brown with { A = 0.7f });
+        var tagline = canvas.AddLabel("Tagline", Lang.Text("wind_the_thread_draw_the_picture"), 48f, Brown with { A = 0.7f });
         tagline.Place(AnchorPreset.Center, 0f, -160f, 900f, 80f);
 
         var track = canvas.AddImage("Progress", Resources.Load<Sprite>("Sprites/Ui/Pill"), new Color(0.92f, 0.85f, 0.78f), ImageType.Sliced);

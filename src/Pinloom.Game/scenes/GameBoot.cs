@@ -32,6 +32,7 @@ public sealed class GameBoot : IDisposable
         var loading = Task.Run(GameContent.Load);
         var sounds = Task.Run(SoundRig.Preload);
         Preferences.Use(new FilePreferenceStore(Path.Combine(dataFolder, "preferences.json")));
+        GameLanguage.Use(Languages.WithCode(options.Language) ?? LanguageSetting.Resolve());
         var (servicesSettings, variables) = settings.GetAwaiter().GetResult();
         var content = loading.GetAwaiter().GetResult();
         sounds.GetAwaiter().GetResult();
@@ -73,6 +74,8 @@ public sealed class GameBootOptions
     public int? Seed { get; init; }
     /// <summary>Seconds the splash waits before the game scene comes in.</summary>
     public float BootWait { get; init; } = 3f;
+    /// <summary>The code of a language to speak this run, over the player's choice and the system's; null asks those.</summary>
+    public string? Language { get; init; }
     /// <summary>Straight into the game scene (autoplay runs, benchmarks, screenshots).</summary>
     public bool SkipBoot { get; init; }
 }

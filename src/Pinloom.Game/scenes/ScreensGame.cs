@@ -34,7 +34,7 @@ public static class ScreensGame
         preview.RaycastTarget = false;
         preview.Object.Fill(18, 18, 18, 18);
 
-        var done = PrimaryButton(bg, "Done", "Done", "Check", Teal).Place(AnchorPreset.TopRight, -36, -50, 300, 132);
+        var done = PrimaryButton(bg, "Done", Lang.Text("done"), "Check", Teal).Place(AnchorPreset.TopRight, -36, -50, 300, 132);
         done.Object.AddComponent(PopIn());
         done.Object.SetActive(false);
 

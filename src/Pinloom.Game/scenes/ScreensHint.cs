@@ -49,8 +49,9 @@ public static class ScreensHint
     }
 
     // Below the top bar and the pins-left chip that hangs under it, above the board; on a pill so it reads on every board.
-    static SceneObject Caption(SceneObject hint, string instruction = OnboardingGuide.Instruction)
+    static SceneObject Caption(SceneObject hint, string? instruction = null)
     {
+        instruction ??= OnboardingGuide.Instruction;
         var pill = TextPill(hint, "Instruction", Cream, instruction, Body, Ink, minSize: 28f, inset: 36, insetY: 8);
         pill.Place(AnchorPreset.Top, 0, -(ScreensGame.TopBar + 130), 1000, 100);
         // On a wide screen the board reaches up to the top bar: the line moves beside it.

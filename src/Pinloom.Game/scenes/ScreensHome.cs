@@ -29,7 +29,7 @@ public static class ScreensHome
             VertexCurve = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.5f, 1f), new Keyframe(1f, 0f)),
             CurveScale = 2.4f,
         });
-        var tagline = Text(bg, "Tagline", "Thread a picture, pin by pin", 50, InkSoft);
+        var tagline = Text(bg, "Tagline", Lang.Text("thread_a_picture_pin_by_pin"), 50, InkSoft);
         tagline.Place(AnchorPreset.Top, 0, -460, 1000, 70);
 
         var hero = Card(bg, "Hero", AnchorPreset.Center, 0, 20, 560, 560, sprite: "Ui/Circle");
@@ -47,8 +47,8 @@ public static class ScreensHome
         }
         AddIntro(bg, title.Object, hero);
 
-        var play = PrimaryButton(bg, "Play", "Play", "Play", fontSize: 70).Place(AnchorPreset.Bottom, 0, 380, 620, 180);
-        var hint = Text(bg, "Hint", "Drag the thread round the pins", 42, InkSoft);
+        var play = PrimaryButton(bg, "Play", Lang.Text("play"), "Play", fontSize: 70).Place(AnchorPreset.Bottom, 0, 380, 620, 180);
+        var hint = Text(bg, "Hint", Lang.Text("drag_the_thread_round_the_pins"), 42, InkSoft);
         hint.Place(AnchorPreset.Bottom, 0, 270, 1000, 60);
 
         var settings = RoundButton(bg, "Settings", "Gear", CardFace, Ink).Place(AnchorPreset.TopRight, -36, -44, 132, 140);

@@ -51,6 +51,10 @@ public static class ScreensKit
         var label = parent.AddLabel(name, text, size, color, alignment);
         label.Bold = bold;
         label.Wrap = false;
+        // Longer words in another language shrink the text a little rather than run out of its box.
+        label.BestFit = true;
+        label.MaxFontSize = size;
+        label.MinFontSize = size * CaptionFit.MinScale;
         return label;
     }
 
@@ -120,6 +124,7 @@ public static class ScreensKit
         var label = Text(row, "Text", text, fontSize, color, bold: true);
         label.Object.Place(AnchorPreset.Center, 0, 0, Math.Max(40f, label.PreferredWidth + 8f), fontSize * 1.4f);
         row.HorizontalStack(spacing: fontSize * 0.35f, alignment: TextAlignment.MiddleCenter);
+        row.AddComponent(new CaptionFit { row = row.Rect(), label = label, iconWidth = icon != null ? fontSize * 1.2f : 0f, spacing = icon != null ? fontSize * 0.35f : 0f });
         return label;
     }
 

@@ -24,7 +24,7 @@ public static class ScreensLevels
         var bg = Layer(root, "Panel", active: false);
         var card = Card(bg, "Card", AnchorPreset.Stretch, 0, -10, -64, -120);
 
-        Text(card, "Title", "Levels", Heading, Ink, bold: true).Place(AnchorPreset.Top, 0, -56, 600, 90);
+        Text(card, "Title", Lang.Text("levels"), Heading, Ink, bold: true).Place(AnchorPreset.Top, 0, -56, 600, 90);
         var close = RoundButton(card, "Close", "Close", CreamDeep, Ink, 60).Place(AnchorPreset.TopRight, -30, -30, 116, 124);
         var shop = RoundButton(card, "Shop", "Shop", TealSoft, Teal, 64).Place(AnchorPreset.TopLeft, 30, -30, 116, 124);
         var likes = Counter(card, "Likes", "LikeHeart", AnchorPreset.Top, 0, -160, 340);
@@ -65,12 +65,12 @@ public static class ScreensLevels
         var cover = Panel(card, "Locked Page", Cream.WithAlpha(0.97f), "Ui/Panel");
         var content = cover.Object.AddElement("Content");
         Icon(content, "Lock", "LockBadge", Color.White, 220).Place(AnchorPreset.Top, 0, -20, 220, 220);
-        Text(content, "Needs", "Collect likes to open this page", Body, InkSoft).Place(AnchorPreset.Top, 0, -290, 860, 70);
+        Text(content, "Needs", Lang.Text("collect_likes_to_open_this_page"), Body, InkSoft).Place(AnchorPreset.Top, 0, -290, 860, 70);
         var need = content.AddElement("Required").Place(AnchorPreset.Top, 0, -380, 500, 110);
         Icon(need, "Heart", "LikeHeart", Color.White, 96).Place(AnchorPreset.Left, 40, 0, 96, 96);
         var required = Text(need, "Count", "", 80, Ink, bold: true, TextAlignment.MiddleLeft);
         required.Place(AnchorPreset.Left, 160, 0, 320, 100);
-        var unlock = PrimaryButton(content, "Unlock", "Unlock now", "Video", Gold).Place(AnchorPreset.Top, 0, -580, 600, 160);
+        var unlock = PrimaryButton(content, "Unlock", Lang.Text("unlock_now"), "Video", Gold).Place(AnchorPreset.Top, 0, -580, 600, 160);
         cover.Object.SetActive(false);
 
         card.AddComponent(new LevelSelectLayout

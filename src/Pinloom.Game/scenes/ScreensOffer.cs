@@ -13,7 +13,7 @@ public static class ScreensOffer
         var fade = Scrim(root, "Fade", active: false);
         var bg = Layer(root, "Panel", active: false);
         var card = Card(bg, "Card", AnchorPreset.Center, 0, 0, 820, 1040);
-        Text(card, "Title", "Special offer", Heading, Ink, bold: true).Place(AnchorPreset.Top, 0, -60, 700, 90);
+        Text(card, "Title", Lang.Text("special_offer"), Heading, Ink, bold: true).Place(AnchorPreset.Top, 0, -60, 700, 90);
         var glow = card.AddImage("Glow", Art("Ui/Circle"), CreamDeep);
         glow.RaycastTarget = false;
         glow.Place(AnchorPreset.Top, 0, -180, 460, 460);
@@ -21,8 +21,8 @@ public static class ScreensOffer
         item.RaycastTarget = false;
         item.PreserveAspect = true;
         item.Object.Fill(60, 60, 60, 60);
-        var claim = PrimaryButton(card, "Claim", "Claim", "Check").Place(AnchorPreset.Bottom, 0, 210, 560, 160);
-        var noThanks = PillButton(card, "No Thanks", "No Thanks", null, CreamDeep, Ink).Place(AnchorPreset.Bottom, 0, 60, 400, 120);
+        var claim = PrimaryButton(card, "Claim", Lang.Text("claim"), "Check").Place(AnchorPreset.Bottom, 0, 210, 560, 160);
+        var noThanks = PillButton(card, "No Thanks", Lang.Text("no_thanks"), null, CreamDeep, Ink).Place(AnchorPreset.Bottom, 0, 60, 400, 120);
         return (SpecialOfferView)root.AddComponent(new SpecialOfferView { bg = bg, fadePanel = fade, itemImage = item, claimBtn = claim, noThanksBtn = noThanks });
     }
 }

@@ -43,9 +43,9 @@ public static class ScreensResults
 
         // Tabs with their underlines.
         var photosTab = card.AddElement("Photos Tab").Place(AnchorPreset.Top, -230, -862, 420, 96);
-        Caption(photosTab, "Photos", "Camera", Ink, Body);
+        Caption(photosTab, Lang.Text("photos"), "Camera", Ink, Body);
         var commentsTab = card.AddElement("Comments Tab").Place(AnchorPreset.Top, 230, -862, 420, 96);
-        Caption(commentsTab, "Comments", "Comment", Ink, Body);
+        Caption(commentsTab, Lang.Text("comments"), "Comment", Ink, Body);
         var rule = card.AddImage("Rule", Art("Ui/White"), Line);
         rule.RaycastTarget = false;
         rule.Place(AnchorPreset.StretchTop, 0, -972, -72, 4);
@@ -60,17 +60,17 @@ public static class ScreensResults
         var rows = Panel(photos, "Rows", Cream, "Ui/RoundedRect");
         rows.RaycastTarget = false;
         rows.Place(AnchorPreset.Top, 0, -116, 888, 284);
-        var coins = Row(rows.Object, "Completion", "Check", -14, out _);
-        var accuracy = Row(rows.Object, "Accuracy", "Star", -94, out _);
+        var coins = Row(rows.Object, "Completion", Lang.Text("completion"), "Check", -14, out _);
+        var accuracy = Row(rows.Object, "Accuracy", Lang.Text("accuracy"), "Star", -94, out _);
         var divider = rows.Object.AddImage("Divider", Art("Ui/White"), Line);
         divider.RaycastTarget = false;
         divider.Place(AnchorPreset.StretchTop, 0, -178, -64, 4);
-        var total = Row(rows.Object, "Total", "Coin", -192, out var totalName);
+        var total = Row(rows.Object, "Total", Lang.Text("total"), "Coin", -192, out var totalName);
         total.FontSize = totalName.FontSize = 52;
         reset.Add(rows.Object);
 
         var coinsOffer = Offer(photos, "Double Coins", AnchorPreset.TopLeft, 56, -420, 430, "0", "Coin", out var coinReward);
-        var save = PrimaryButton(photos, "Save", "Save", "Check").Place(AnchorPreset.TopRight, -56, -420, 400, 140);
+        var save = PrimaryButton(photos, "Save", Lang.Text("save"), "Check").Place(AnchorPreset.TopRight, -56, -420, 400, 140);
         reset.Add(coinsOffer.Object);
         reset.Add(save.Object);
 
@@ -105,14 +105,14 @@ public static class ScreensResults
             reset.Add(row);
         }
 
-        var likesOffer = Offer(talk, "Boost Likes", AnchorPreset.TopLeft, 56, -452, 500, "Boost likes", "LikeHeart", out var likesReward);
-        var noThanks = PillButton(talk, "No Thanks", "No Thanks", null, CreamDeep, Ink).Place(AnchorPreset.TopRight, -56, -456, 340, 132);
+        var likesOffer = Offer(talk, "Boost Likes", AnchorPreset.TopLeft, 56, -452, 500, Lang.Text("boost_likes"), "LikeHeart", out var likesReward);
+        var noThanks = PillButton(talk, "No Thanks", Lang.Text("no_thanks"), null, CreamDeep, Ink).Place(AnchorPreset.TopRight, -56, -456, 340, 132);
         reset.Add(likesOffer.Object);
         reset.Add(noThanks.Object);
 
         // Always there: the ways to the level select screen and the shop.
-        var levels = PillButton(card, "Levels", "Levels", "Levels", TealSoft, Teal).Place(AnchorPreset.BottomLeft, 56, 34, 280, 112);
-        var shop = PillButton(card, "Shop", "Shop", "Shop", TealSoft, Teal).Place(AnchorPreset.BottomLeft, 356, 34, 280, 112);
+        var levels = PillButton(card, "Levels", Lang.Text("levels"), "Levels", TealSoft, Teal).Place(AnchorPreset.BottomLeft, 56, 34, 280, 112);
+        var shop = PillButton(card, "Shop", Lang.Text("shop"), "Shop", TealSoft, Teal).Place(AnchorPreset.BottomLeft, 356, 34, 280, 112);
 
         // Each sub-view's objects grow in one after another once the sub-view shows.
         foreach (var subView in new[] { photos, talk })
@@ -173,11 +173,11 @@ public static class ScreensResults
     }
 
     // A line of the coins panel: icon and name on the left, the amount on the right.
-    static Label Row(SceneObject panel, string name, string icon, float y, out Label title)
+    static Label Row(SceneObject panel, string name, string text, string icon, float y, out Label title)
     {
         var row = panel.AddElement(name).Place(AnchorPreset.StretchTop, 0, y, -64, 76);
         Icon(row, "Icon", icon, icon == "Coin" ? Color.White : Teal, 56).Place(AnchorPreset.Left, 0, 0, 56, 56);
-        title = Text(row, "Name", name, Body, Ink, alignment: TextAlignment.MiddleLeft);
+        title = Text(row, "Name", text, Body, Ink, alignment: TextAlignment.MiddleLeft);
         title.Place(AnchorPreset.Left, 80, 0, 420, 70);
         var value = Text(row, "Value", "0", Body, Ink, bold: true, TextAlignment.MiddleRight);
         value.Place(AnchorPreset.Right, 0, 0, 300, 70);

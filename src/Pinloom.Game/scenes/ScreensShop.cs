@@ -24,7 +24,7 @@ public static class ScreensShop
         var bg = Layer(root, "Panel", active: false);
         var card = Card(bg, "Card", AnchorPreset.Stretch, 0, -10, -64, -120);
 
-        Text(card, "Title", "Shop", Heading, Ink, bold: true).Place(AnchorPreset.Top, 0, -56, 500, 90);
+        Text(card, "Title", Lang.Text("shop"), Heading, Ink, bold: true).Place(AnchorPreset.Top, 0, -56, 500, 90);
         var close = RoundButton(card, "Close", "Close", CreamDeep, Ink, 60).Place(AnchorPreset.TopRight, -30, -30, 116, 124);
         var coins = Counter(card, "Coins", "Coin", AnchorPreset.TopLeft, 36, -42, 300);
 
@@ -32,13 +32,13 @@ public static class ScreensShop
         var pins = Tab(card, "Pins", 0, "Shop/PinTabOff");
         var boards = Tab(card, "Boards", 300, "Shop/BoardTabOff");
 
-        SectionTitle(card, "Common", "Yarn", -360);
+        SectionTitle(card, "Common", Lang.Text("common"), "Yarn", -360);
         var common = Slots(card, "Common Slots", CommonSlots, -430, Cream);
-        SectionTitle(card, "Rare", "Star", -960);
+        SectionTitle(card, "Rare", Lang.Text("rare"), "Star", -960);
         var rare = Slots(card, "Rare Slots", RareSlots, -1030, new Color(1f, 0.95f, 0.84f));
 
-        var video = PrimaryButton(card, "Free Coins", "Free coins", "Video", Gold).Place(AnchorPreset.Bottom, 0, 60, 600, 150);
-        var tooFew = Text(card, "Not Enough Coins", "Not enough coins", Body, CoralDeep, bold: true);
+        var video = PrimaryButton(card, "Free Coins", Lang.Text("free_coins"), "Video", Gold).Place(AnchorPreset.Bottom, 0, 60, 600, 150);
+        var tooFew = Text(card, "Not Enough Coins", Lang.Text("not_enough_coins"), Body, CoralDeep, bold: true);
         tooFew.Place(AnchorPreset.Bottom, 0, 226, 700, 70);
         tooFew.Object.SetActive(false);
 
@@ -78,9 +78,9 @@ public static class ScreensShop
         return tab;
     }
 
-    static void SectionTitle(SceneObject card, string text, string icon, float y)
+    static void SectionTitle(SceneObject card, string name, string text, string icon, float y)
     {
-        var row = card.AddElement(text + " Heading").Place(AnchorPreset.TopLeft, 60, y, 600, 64);
+        var row = card.AddElement(name + " Heading").Place(AnchorPreset.TopLeft, 60, y, 600, 64);
         Icon(row, "Icon", icon, Coral, 52).Place(AnchorPreset.Left, 0, 0, 52, 52);
         Text(row, "Text", text, Body, Ink, bold: true, TextAlignment.MiddleLeft).Place(AnchorPreset.Left, 68, 0, 500, 64);
     }

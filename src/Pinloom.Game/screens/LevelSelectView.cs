@@ -54,11 +54,11 @@ public sealed class LevelSelectView : Component
         Resources.UnloadUnused();
         var group = GameManager.Instance.levelsConfig.GetGroup(pageIndex);
         var total = StoredValues.TotalLikes();
-        likesCountTxt.Text = total.ToString();
+        likesCountTxt.Text = Lang.Likes(total);
 
         lockPanel.SetActive(total < group.RequiredLikes);
         if (lockPanel.ActiveSelf && Preferences.GetInt(PrefKeys.GroupKey(pageIndex), 0) != 0) lockPanel.SetActive(false);
-        unlockTxt.Text = group.RequiredLikes.ToString();
+        unlockTxt.Text = Lang.Likes(group.RequiredLikes);
 
         foreach (var l in buttonLocks) l.SetActive(true);
         foreach (var b in stageBtns)
@@ -92,5 +92,5 @@ public sealed class LevelSelectView : Component
     }
 
     public void SetPageText(int pageNumber, int pageMax) =>
-        pagesTxt.Text = pageNumber.ToString(CultureInfo.InvariantCulture) + " / " + pageMax.ToString(CultureInfo.InvariantCulture);
+        pagesTxt.Text = Lang.Format("page_of", pageNumber, pageMax);
 }

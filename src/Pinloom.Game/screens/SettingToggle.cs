@@ -31,7 +31,7 @@ public sealed class SettingToggle : Component
         if ((on ? onIcon : offIcon) is { } sprite) icon.Sprite = sprite;
         track.Color = on ? onColor : offColor;
         knob.AnchoredPosition = new Vector2(on ? knobTravel : -knobTravel, 0f);
-        state.Text = on ? "ON" : "OFF";
-        state.Object.Rect().AnchoredPosition = new Vector2(on ? -28f : 28f, 0f);
+        state.Text = Lang.Text(on ? "switch_on" : "switch_off");
+        state.Object.Rect().AnchoredPosition = new Vector2(on ? -42f : 42f, 0f);
     }
 }

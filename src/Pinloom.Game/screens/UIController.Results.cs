@@ -4,7 +4,6 @@ namespace Pinloom;
 
 public sealed partial class UIController
 {
-    const string Likes = " LIKES";
 
     static SDKInitializer? Facade => SDKInitializer.Instance;
 
@@ -28,8 +27,8 @@ public sealed partial class UIController
             stageCompleteView.Portraits[i].Sprite = person.icon;
         }
         var comments = driver.commentsConfig.GetTexts(stageCompleteView.Comments.Count);
-        for (var i = 0; i < comments.Length; i++) stageCompleteView.Comments[i].Text = comments[i];
-        stageCompleteView.Description.Text = driver.descriptionsConfig.GetText();
+        for (var i = 0; i < comments.Length; i++) stageCompleteView.Comments[i].Text = Lang.Comment(comments[i]);
+        stageCompleteView.Description.Text = Lang.Description(driver.descriptionsConfig.GetText());
 
         GameEvents.Publish(new GameEvents.CheckInterstitial());
         // The level publishes its score while this is delivered, so `score` is fresh below.
@@ -63,7 +62,8 @@ public sealed partial class UIController
     {
         var likes = NumberFormatter.Abbreviate(PrefKeys.ResultsLevelLikes, (int)likesReceived);
         var suffix = likes.Abbreviation == NumberFormatter.Suffixes.None ? "" : likes.Abbreviation.ToString();
-        StartRoutine(CountTo(startVal, (float)likes.Number, stageCompleteView.LikesTxt, delay, 0.5f, "", suffix + Likes));
+        var (before, after) = LikesLabel.Around(suffix);
+        StartRoutine(CountTo(startVal, (float)likes.Number, stageCompleteView.LikesTxt, delay, 0.5f, before, after));
     }
 
     void OnSave()

@@ -106,7 +106,7 @@ public sealed partial class UIController : Component
         levelImage = instance.RefImage;
         levelName = instance.LevelName;
         gameView.PreviewImage.Sprite = levelImage;
-        stageCompleteView.ShapeName.Text = levelName;
+        stageCompleteView.ShapeName.Text = Lang.LevelName(levelName);
         homeView.Hide();
         gameView.Show();
         gameView.DisableDoneButton();

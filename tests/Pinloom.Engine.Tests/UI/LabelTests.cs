@@ -33,6 +33,37 @@ public class LabelTests
         Assert.Equal(new Vector2(-16f, layout.Characters[0].Baseline - 12f - 2f), layout.BoundsMin);
     }
 
+    [Fact]
+    public void A_label_laid_out_before_the_glyph_sizes_changed_lays_itself_out_again()
+    {
+        using var ui = new UIFixture();
+        var label = NewLabel(ui, "жж", 100f);
+        Assert.Equal(11.2f, label.Layout.BoundsMax.X - label.Layout.BoundsMin.X, 3);
+        label.ForceLayout();
+
+        var metrics = TextMetrics.Current;
+        try
+        {
+            TextMetrics.Current = new WideCyrillic();
+            Assert.True(label.HasChanged);
+            Assert.Equal(16f, label.Layout.BoundsMax.X - label.Layout.BoundsMin.X, 3);
+        }
+        finally
+        {
+            TextMetrics.Current = metrics;
+        }
+    }
+
+    // The approximate metrics, with the letter the host had not measured yet 0.8 wide.
+    sealed class WideCyrillic : ITextMetrics
+    {
+        public float Advance(Font font, char c, float fontSize, bool bold) =>
+            c == 'ж' ? 0.8f * fontSize : ApproximateTextMetrics.Instance.Advance(font, c, fontSize, bold);
+        public float Ascent(Font font, float fontSize) => ApproximateTextMetrics.Instance.Ascent(font, fontSize);
+        public float Descent(Font font, float fontSize) => ApproximateTextMetrics.Instance.Descent(font, fontSize);
+        public float LineHeight(Font font, float fontSize) => ApproximateTextMetrics.Instance.LineHeight(font, fontSize);
+    }
+
     [Theory]
     [InlineData(TextAlignment.UpperCenter, -8.4f)]
     [InlineData(TextAlignment.UpperRight, 50f - 16.8f)]

@@ -12,7 +12,7 @@ namespace Pinloom;
 /// </summary>
 public sealed class BayLesson : Component
 {
-    public const string Instruction = "Round the outside of the tips, then dip inside past each inner pin";
+    public static string Instruction => Lang.Text("round_the_outside_of_the_tips_then_dip_inside");
     /// <summary>How far off the pins the hand goes, as the onboarding hand does.</summary>
     public const float Margin = OnboardingGuide.Margin;
 

@@ -8,7 +8,7 @@ namespace Pinloom;
 /// </summary>
 public sealed class DoneCue(HandTrace trace, SceneObject caption)
 {
-    public const string Line = "Every pin is wound: press Done";
+    public static string Line => Lang.Text("every_pin_is_wound_press_done");
 
     BoardLoop? loop;
     string instruction = "";

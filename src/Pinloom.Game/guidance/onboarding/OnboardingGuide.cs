@@ -10,8 +10,8 @@ namespace Pinloom;
 /// </summary>
 public sealed class OnboardingGuide : Component
 {
-    public const string Instruction = "Drag onto a pin, then round all the pins and back to it";
-    public const string DoneInstruction = DoneCue.Line;
+    public static string Instruction => Lang.Text("drag_onto_a_pin_then_round_all_the_pins");
+    public static string DoneInstruction => DoneCue.Line;
     /// <summary>How far outside the pins the hand goes: where the thread end winds them best.</summary>
     public const float Margin = 0.35f;
 

@@ -13,8 +13,8 @@ namespace Pinloom;
 /// </summary>
 public sealed class LoopClosedTip : Component
 {
-    public const string Message = "Loop closed! Tap a colour to start a new thread for the next part";
-    public const string MissedMessage = "A pin was missed: swing back to unwind, or tap Reset to start over";
+    public static string Message => Lang.Text("loop_closed_tap_a_colour");
+    public static string MissedMessage => Lang.Text("a_pin_was_missed_swing_back");
     public SceneObject panel = null!;
     bool shown;
 

@@ -8,7 +8,7 @@ namespace Pinloom;
 /// </summary>
 public sealed class NewThreadNote : Component
 {
-    public const string Message = "New thread: drag onto a pin to start it";
+    public static string Message => Lang.Text("new_thread_drag_onto_a_pin");
     public const float ShowSeconds = 2.5f;
 
     public SceneObject panel = null!;

@@ -101,7 +101,7 @@ public sealed class AdOverlay : Component
         rect.SizeDelta = new Vector2(width, 160f);
         rect.AnchoredPosition = Vector2.Zero;
         var image = strip.AddComponent<Image>();
-        AddLabel(strip.Transform, "Advertisement", 44f, TextAlignment.MiddleCenter).Color = TextColor.WithAlpha(0.7f);
+        AddLabel(strip.Transform, Lang.Text("advertisement"), 44f, TextAlignment.MiddleCenter).Color = TextColor.WithAlpha(0.7f);
         strip.SetActive(banner.IsVisible);
         return image;
     }
@@ -115,9 +115,9 @@ public sealed class AdOverlay : Component
         // A tap anywhere on the advert counts as a click on it; the panel also keeps taps off the game below.
         panel.AddComponent<Button>().OnClick.AddListener(ad.Click);
 
-        Title = AddLabel(panel.Transform, ad.Format == AdFormat.Rewarded ? "Rewarded video" : "Advertisement", 84f, TextAlignment.MiddleCenter);
+        Title = AddLabel(panel.Transform, Lang.Text(ad.Format == AdFormat.Rewarded ? "rewarded_video" : "advertisement"), 84f, TextAlignment.MiddleCenter);
         Place(Title, new Vector2(0.5f, 0.62f), new Vector2(960f, 140f));
-        var note = AddLabel(panel.Transform, "A local stand-in advert", 44f, TextAlignment.MiddleCenter);
+        var note = AddLabel(panel.Transform, Lang.Text("a_local_stand_in_advert"), 44f, TextAlignment.MiddleCenter);
         note.Color = TextColor.WithAlpha(0.6f);
         Place(note, new Vector2(0.5f, 0.55f), new Vector2(960f, 80f));
         Countdown = AddLabel(panel.Transform, "", 56f, TextAlignment.MiddleCenter);
@@ -131,7 +131,7 @@ public sealed class AdOverlay : Component
         close.AddComponent<Image>().Color = CloseColor;
         CloseButton = close.AddComponent<Button>();
         CloseButton.OnClick.AddListener(() => ad.Close());
-        AddLabel(close.Transform, "Close", 52f, TextAlignment.MiddleCenter).Color = PanelColor.WithAlpha(1f);
+        AddLabel(close.Transform, Lang.Text("close"), 52f, TextAlignment.MiddleCenter).Color = PanelColor.WithAlpha(1f);
     }
 
     void Refresh(AdPlayback ad)
@@ -141,13 +141,13 @@ public sealed class AdOverlay : Component
         var seconds = (int)MathF.Ceiling(ad.Remaining);
         if (ad.Format == AdFormat.Interstitial)
         {
-            Countdown!.Text = ad.CanClose ? "" : $"You can close this in {seconds}";
-            closeLabel.Text = "Close";
+            Countdown!.Text = ad.CanClose ? "" : Lang.Format("you_can_close_this_in", seconds);
+            closeLabel.Text = Lang.Text("close");
         }
         else
         {
-            Countdown!.Text = ad.RewardEarned ? "Reward earned!" : $"Reward in {seconds}";
-            closeLabel.Text = ad.RewardEarned ? "Close" : "Skip";
+            Countdown!.Text = ad.RewardEarned ? Lang.Text("reward_earned") : Lang.Format("reward_in", seconds);
+            closeLabel.Text = Lang.Text(ad.RewardEarned ? "close" : "skip");
         }
     }
 
