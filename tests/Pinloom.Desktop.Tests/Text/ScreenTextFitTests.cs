@@ -52,6 +52,12 @@ public sealed class ScreenTextFitTests(ITestOutputHelper output)
         var toast = world.FindFirst<PostActions>(includeInactive: true)!;
         yield return ("post toast", toast.toastText, toast.toast, "saving_the_picture");
         yield return ("post toast", toast.toastText, toast.toast, "could_not_save");
+        var tip = world.FindFirst<LoopClosedTip>(includeInactive: true)!;
+        var tipLabel = tip.panel.GetComponentInChildren<Label>(includeInactive: true)!;
+        yield return ("thread note", tipLabel, tip.panel, "loop_closed");
+        yield return ("thread note", tipLabel, tip.panel, "a_pin_was_missed");
+        var counter = world.FindFirst<PinsLeftCounter>(includeInactive: true)!;
+        yield return ("pins-left chip", counter.label, counter.Object, "pins_");
     }
 
     [Theory]
@@ -71,7 +77,7 @@ public sealed class ScreenTextFitTests(ITestOutputHelper output)
             foreach (var key in CatalogueFiles.English.Keys.Where(k => k.StartsWith(prefix, StringComparison.Ordinal)))
             {
                 var values = prefix == "hint_" ? new object[] { colour } : ["My holiday picture 2026.jpeg", "12345", "1600", "40"];
-                label.Text = language.Format(key, values);
+                label.Text = prefix == "pins_" ? language.Count(key, 88) : language.Format(key, values);
                 Run(world, () => false, 2);
                 overflows.AddRange(TextFit.Overflows(world).Where(o => o.Contains(label.Text, StringComparison.Ordinal)).Select(o => $"{where} ({key}): {o}"));
             }
