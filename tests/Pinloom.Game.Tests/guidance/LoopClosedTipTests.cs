@@ -73,6 +73,14 @@ public class LoopClosedTipTests : IDisposable
         Assert.Equal(0, game.Level.routes[0].pins[3].Count);
         Assert.True(tip.panel.ActiveSelf);
         Assert.Equal(LoopClosedTip.MissedMessage, Shown(tip));
+
+        // The missed pin wound after all: the line says what is left, the next part.
+        var missed = game.Level.routes[0].pins[3];
+        finger.LeadAlong([path[2], centre + (ring[3] - centre) * 1.25f, path[4], path[5]]);
+        game.Harness.Step(2);
+        Assert.True(missed.Count > 0, "the missed pin was not wound");
+        Assert.True(tip.panel.ActiveSelf);
+        Assert.Equal(LoopClosedTip.Message, Shown(tip));
     }
 
     static string Shown(LoopClosedTip tip) => tip.panel.GetComponentInChildren<Label>(includeInactive: true)!.Text;

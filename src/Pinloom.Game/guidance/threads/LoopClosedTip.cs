@@ -17,13 +17,15 @@ public sealed class LoopClosedTip : Component
     public static string MissedMessage => Lang.Text("a_pin_was_missed_swing_back");
     public SceneObject panel = null!;
     bool shown;
+    int seenCorners = -1;
+    object? seenThread;
 
     protected override void OnStart()
     {
         Hide();
-        GameEvents.Receive<GameEvents.ColorChange>()!.SubscribeFor(this, _ => Hide());
-        GameEvents.Receive<GameEvents.LevelDone>()!.SubscribeFor(this, _ => Hide());
-        GameEvents.Receive<GameEvents.ResetLevel>()!.SubscribeFor(this, _ => Hide());
+        GameEvents.Receive<GameEvents.ColorChange>()!.SubscribeFor(this, _ => Forget());
+        GameEvents.Receive<GameEvents.LevelDone>()!.SubscribeFor(this, _ => Forget());
+        GameEvents.Receive<GameEvents.ResetLevel>()!.SubscribeFor(this, _ => Forget());
     }
 
     protected override void OnUpdate()
@@ -32,13 +34,25 @@ public sealed class LoopClosedTip : Component
         var level = game?.instantiatedLevel;
         if (game == null || level == null || !game.playerRope.interact)
         {
-            Hide();
+            Forget();
             return;
         }
         var rope = game.playerRope;
-        var closed = LoopClosed(rope.ConnectedPoints) && level.pins.Any(p => p.Count == 0);
-        if (closed && !shown) Show(MissedOwnPin(level, rope) ? MissedMessage : Message);
-        else if (!closed && shown) Hide();
+        // Corners change only when the thread winds, unwinds or a new one starts; the end moving changes nothing here.
+        var corners = rope.ConnectedPoints.Count;
+        if (corners == seenCorners && ReferenceEquals(rope.lineRenderer, seenThread)) return;
+        seenCorners = corners;
+        seenThread = rope.lineRenderer;
+        var closed = LoopClosed(rope.ConnectedPoints) && AnyBare(level.pins);
+        if (closed) Show(MissedOwnPin(level, rope) ? MissedMessage : Message);
+        else if (shown) Hide();
+    }
+
+    static bool AnyBare(Pin[] pins)
+    {
+        foreach (var pin in pins)
+            if (pin.Count == 0) return true;
+        return false;
     }
 
     /// <summary>True when a route of the thread's colour through the pin it started on still has a pin lacking that colour.</summary>
@@ -57,8 +71,9 @@ public sealed class LoopClosedTip : Component
 
     void Show(string message)
     {
+        if (panel.GetComponentInChildren<Label>(includeInactive: true) is { } label && label.Text != message) label.Text = message;
+        if (shown) return;
         shown = true;
-        if (panel.GetComponentInChildren<Label>(includeInactive: true) is { } label) label.Text = message;
         panel.SetActive(true);
     }
 
@@ -66,6 +81,14 @@ public sealed class LoopClosedTip : Component
     {
         shown = false;
         panel.SetActive(false);
+    }
+
+    // Hidden, and the thread looked at afresh next frame.
+    void Forget()
+    {
+        Hide();
+        seenCorners = -1;
+        seenThread = null;
     }
 
     static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
