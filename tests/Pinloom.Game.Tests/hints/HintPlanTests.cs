@@ -85,15 +85,16 @@ public class HintPlanTests
     public void Off_the_plan_the_hint_names_the_nearest_reachable_bare_pin_of_the_colour_in_hand()
     {
         using var board = new TwoRings();
-        // Red in hand, anchored on the green ring's top pin: no red route runs through it.
+        // Red in hand, anchored on the green ring's top pin from the gap between the rings: no red route runs through it.
         var greenTop = board.Pins[TwoRings.PerRing + TwoRings.PerRing / 2];
         var finger = new Finger(board.Game);
         finger.Press();
-        finger.LeadTo(greenTop.Transform.Position + new Vector3(0.12f, 0f, 0f));
+        finger.LeadTo(new Vector3(0.3f, 0f, 0f));
+        finger.LeadTo(greenTop.Transform.Position + new Vector3(0.12f, 0f, 0.1f));
         finger.Release();
         board.Game.Harness.Step(2);
         Assert.Equal(Colors.Red, board.Rope.currentColor);
-        Assert.NotEmpty(board.Rope.ConnectedPoints);
+        Assert.Equal(2, board.Rope.ConnectedPoints.Count);
 
         var step = board.Ask()!;
         Assert.Equal(HintKind.Wind, step.Kind);
@@ -101,6 +102,35 @@ public class HintPlanTests
         Assert.Same(board.Pins[0], step.Pin); // the red ring's bottom pin, straight across the gap
         board.Follow(step);
         Assert.True(board.Carries(board.Pins[0]));
+    }
+
+    [Fact]
+    public void Off_the_plan_a_hint_never_takes_the_thread_off_a_pin_it_holds()
+    {
+        using var board = new TwoRings();
+        // Red in hand, led along the green ring's top from the east: it anchors on the pin before the top one and
+        // bends round the top pin away from the red ring, so a way across the gap would pull it off that pin.
+        var greenTop = board.Pins[TwoRings.PerRing + TwoRings.PerRing / 2];
+        var finger = new Finger(board.Game);
+        finger.Press();
+        finger.LeadTo(greenTop.Transform.Position + new Vector3(0.12f, 0f, 0f));
+        finger.Release();
+        board.Game.Harness.Step(2);
+        Assert.True(board.Carries(greenTop));
+        Assert.True(board.Rope.ConnectedPoints.Count >= 3);
+
+        // Nothing red is reachable the way the thread bends: the plan's next thread it is, which leaves this one laid.
+        var step = board.Ask()!;
+        Assert.Equal(HintKind.Start, step.Kind);
+        Assert.True(step.PickColour);
+        var frozen = board.Rope.lineRenderer;
+        board.Game.Driver.uiController.gameView.yarnColorBtns[board.Level.availableColors.IndexOf(step.Color)].Press();
+        board.Game.Harness.Step();
+        board.Follow(step);
+
+        Assert.True(greenTop.attachedRopes.ContainsKey(frozen));
+        Assert.NotEmpty(board.Rope.ConnectedPoints);
+        Assert.Contains(step.Color, step.Pin.colors);
     }
 
     [Fact]
