@@ -25,6 +25,10 @@ public sealed class HintGuide : Component
     const float WayHeight = BoardFactory.ThreadHeight - 0.05f;
     const float DotSpacing = 0.22f;
     const float DotSpeed = 0.9f;
+    /// <summary>The arrow round the pin: its distance from the pin, and how far round it runs (radians), starting a little before the side the end passes.</summary>
+    const float BendRadius = 0.5f;
+    const float BendSweep = 3.7f;
+    const float BendLead = 0.5f;
 
     readonly FlatShapes shapes = new(2);
     Rope? rope;
@@ -61,7 +65,7 @@ public sealed class HintGuide : Component
     {
         HintKind.Start when step.PickColour => $"Pick {NameOf(step.Color)}, then start at the glowing pin",
         HintKind.Start => "Start the thread at the glowing pin",
-        _ => $"Wind round the glowing pin, passing on its {(step.PassesOnRight ? "right" : "left")}",
+        _ => $"Follow the dots {(step.Anticlockwise ? "anticlockwise" : "clockwise")} round the glowing pin",
     };
 
     /// <summary>A colour as the hint says it: "light brown" for LightBrown.</summary>
@@ -136,23 +140,36 @@ public sealed class HintGuide : Component
         // The way: from the end as it is now, along the hinted points.
         var points = step.Path.Select(p => p.WithY(WayHeight)).ToList();
         if (points.Count > 0) points[0] = rope!.Transform.Position.WithY(WayHeight);
-        var line = HintTrail.Smooth(points);
+        Dots(HintTrail.Smooth(points), shade, tint, growIn: true);
+        // Which way round: a curved arrow round the pin from the side the end passes it, turning as the thread bends.
+        if (step.Kind == HintKind.Wind && step.Path.Count > 1)
+        {
+            var passing = step.Path.MinBy(p => Vector3.DistanceSquared(p.WithY(0f), pin.WithY(0f)));
+            var from = MathF.Atan2(passing.Z - pin.Z, passing.X - pin.X) - step.Turn * BendLead;
+            var arc = Enumerable.Range(0, 25).Select(k => pin.WithY(WayHeight) + Around(from + step.Turn * BendSweep * k / 24f) * BendRadius).ToList();
+            Dots(arc, shade, tint, growIn: false);
+        }
+        shapes.WriteTo(trail.Mesh!);
+        trail.Visible = true;
+    }
+
+    // Dots flowing along the line towards its end, where an arrow points on.
+    void Dots(List<Vector3> line, Color32 shade, Color32 tint, bool growIn)
+    {
         var length = HintTrail.Length(line);
         for (var d = shownFor * DotSpeed % DotSpacing; d < length - 0.15f; d += DotSpacing)
         {
             var (at, _) = HintTrail.PointAt(line, d);
             // Dots grow in near the end, so the way reads as starting there.
-            var size = 0.06f * Math.Clamp(d / 0.3f, 0.3f, 1f);
+            var size = 0.06f * (growIn ? Math.Clamp(d / 0.3f, 0.3f, 1f) : 0.8f);
             Dot(at, size, shade, tint);
         }
-        if (length > 0.05f)
-        {
-            var (tip, along) = HintTrail.PointAt(line, length);
-            Arrow(tip, Vector2.Normalize(new Vector2(along.X, along.Z) + new Vector2(1e-6f, 0f)), shade, tint);
-        }
-        shapes.WriteTo(trail.Mesh!);
-        trail.Visible = true;
+        if (length <= 0.05f) return;
+        var (tip, along) = HintTrail.PointAt(line, length);
+        Arrow(tip, Vector2.Normalize(new Vector2(along.X, along.Z) + new Vector2(1e-6f, 0f)), shade, tint);
     }
+
+    static Vector3 Around(float angle) => new(MathF.Cos(angle), 0f, MathF.Sin(angle));
 
     void Dot(Vector3 at, float size, Color32 shade, Color32 tint)
     {

@@ -53,9 +53,13 @@ public class HintPlanTests
         Assert.Equal(HintKind.Wind, step.Kind);
         Assert.Equal(Colors.Green, step.Color);
         Assert.Same(expected, step.Pin);
-        // The ring is threaded anticlockwise from outside it: the end passes each pin on its right.
-        Assert.True(step.PassesOnRight);
-        Assert.Equal("Wind round the glowing pin, passing on its right", board.Guide.message.Text);
+        // The ring is threaded anticlockwise from outside it, and the hint says so as the player sees it: on screen
+        // the way passes the pin with the pin on its left, as going round it anticlockwise does.
+        Assert.True(step.Anticlockwise);
+        Assert.Equal("Follow the dots anticlockwise round the glowing pin", board.Guide.message.Text);
+        var pass = step.Path.MinBy(p => Vector2.Distance(Flat(p), Flat(expected.Transform.Position)));
+        var (corner, passing, pin) = (board.Game.ScreenOf(board.Rope.ConnectedPoints[^2]), board.Game.ScreenOf(pass), board.Game.ScreenOf(expected.Transform.Position));
+        Assert.True(Cross(passing - corner, pin - passing) > 0f);
 
         board.Follow(step);
         Assert.True(board.Carries(expected));
@@ -177,4 +181,6 @@ public class HintPlanTests
     }
 
     static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+    static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
 }
