@@ -96,11 +96,13 @@ public sealed class HintGuide : Component
         Draw();
     }
 
-    // A wind is over once the thread gains or loses a corner or is frozen; a start once a thread of the colour is anchored.
+    // A wind is over once the thread holds the pin, loses a corner or is frozen (a pin caught on the way is part of
+    // it); a start once a thread of the colour is anchored.
     bool Done(HintStep step, Rope rope)
     {
         if (step.Kind == HintKind.Wind)
-            return rope.lineRenderer != threadAtShow || rope.ConnectedPoints.Count != cornersAtShow || rope.currentColor != step.Color;
+            return rope.lineRenderer != threadAtShow || rope.currentColor != step.Color || rope.ConnectedPoints.Count < cornersAtShow
+                || step.Pin.attachedRopes.ContainsKey(rope.lineRenderer);
         if (rope.ConnectedPoints.Count == 0) return false;
         var fresh = cornersAtShow == 0 || rope.lineRenderer != threadAtShow;
         return fresh || rope.ConnectedPoints.Count != cornersAtShow;
