@@ -107,6 +107,10 @@ public static class HintPlan
             var n = route.pins.Length;
             var j = Array.FindIndex(route.pins, p => Lacks(p, route.color));
             if (j < 0) continue;
+            // Best where a laid thread of the colour stopped: on from there, not round again from the route's start.
+            var on = Enumerable.Range(0, n).FirstOrDefault(i => Lacks(route.pins[i], route.color) && (i > 0 || route.closed)
+                && HasColor(route.pins[(i - 1 + n) % n], route.color), -1);
+            if (on >= 0) j = on;
             var begun = route.pins.Any(p => HasColor(p, route.color));
             // The anchor pin is never wound by its own thread, so a begun route starts next to the bare pin, before it first.
             var anchor = !begun ? route.pins[0]
