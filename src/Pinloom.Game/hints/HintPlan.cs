@@ -22,8 +22,17 @@ public static class HintPlan
     {
         var pins = level.pins;
         if (pins.Length == 0 || IsComplete(pins)) return null;
-        if (rope.ConnectedPoints.Count >= 2 && (AlongRoute(level, rope) ?? NearestBare(pins, rope)) is { } wind) return wind;
+        if (rope.ConnectedPoints.Count >= 2 && (AlongRoute(level, rope) ?? (PartDone(level, rope) ? null : NearestBare(pins, rope))) is { } wind) return wind;
         return StartNext(level, rope);
+    }
+
+    // The thread has closed its part of the picture: the next part of its colour gets a thread of its own (as the line
+    // over the tray says), not a stretch across the picture from this one.
+    static bool PartDone(LevelManager level, Rope rope)
+    {
+        var corner = PlayerBot.PinAt(rope.ConnectedPoints[^2], level.pins);
+        var parts = level.routes.Where(r => r.color == rope.currentColor && Array.IndexOf(r.pins, corner) >= 0).ToList();
+        return parts.Count > 0 && parts.All(r => r.pins.All(p => !Lacks(p, r.color)));
     }
 
     /// <summary>True when every pin carries every colour it wants: there is nothing left to hint.</summary>

@@ -66,10 +66,13 @@ public class HintPlanTests
         Assert.False(board.Guide.IsShown);
     }
 
-    [Fact]
-    public void Once_the_bot_has_threaded_the_first_ring_the_hint_starts_the_next_ring_in_its_colour()
+    [Theory]
+    [InlineData(Colors.Red)]
+    [InlineData(Colors.Green)]
+    public void Once_the_bot_has_threaded_the_first_ring_the_hint_starts_the_next_ring_in_its_colour(Colors top)
     {
-        using var board = new TwoRings();
+        // A ring of the same colour too gets a thread of its own, not a stretch across from the finished one.
+        using var board = new TwoRings(top);
         var bot = (PlayerBot)board.Game.World.Attach(new SceneObject("Bot")).AddComponent(new PlayerBot { pressDone = false });
         Assert.True(bot.TryPlay());
         Assert.True(board.Game.Harness.StepUntil(() => board.Level.routes[0].pins.All(p => p.attachedRopes.ContainsValue(Colors.Green)) && board.Rope.prevHit == null, 8000));
@@ -79,8 +82,8 @@ public class HintPlanTests
 
         var step = board.Ask()!;
         Assert.Equal(HintKind.Start, step.Kind);
-        Assert.Equal(Colors.Red, step.Color);
-        // The green thread is still in hand: red must be picked, which also freezes it.
+        Assert.Equal(top, step.Color);
+        // The green thread is still in hand: the colour must be picked, which also freezes it.
         Assert.True(step.PickColour);
         Assert.Same(board.Level.routes[1].pins[0], step.Pin);
     }
