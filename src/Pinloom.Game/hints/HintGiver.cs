@@ -82,20 +82,22 @@ public sealed class HintGiver : Component
         guide.Show(step, rope);
     }
 
-    // A board started bare is a new play of it; one brought back as it was keeps the hints it has had.
+    // The hints a board has had stay with it until it is finished: coming back to it, after a restart or from another
+    // board, brings back neither the free ones used nor the badge.
     void Started(LevelManager level)
     {
         guide.Hide();
         lastPaid = null;
         board = HintLedger.BoardOf(driver, level);
-        if (level.pins.All(p => p.Count == 0) && driver.playerRope.ConnectedPoints.Count == 0) HintLedger.Clear(board);
     }
 
+    // Finished, the board's post wears the badge when it had no hint, and its next play starts with none taken.
     void Finished()
     {
         guide.Hide();
         var level = driver.instantiatedLevel;
         if (level != null) board = HintLedger.BoardOf(driver, level);
         badge?.Show(board != null && HintLedger.Used(board) == 0);
+        if (board != null) HintLedger.Clear(board);
     }
 }

@@ -25,6 +25,10 @@ public sealed class HintGuide : Component
     const float WayHeight = BoardFactory.ThreadHeight - 0.05f;
     const float DotSpacing = 0.22f;
     const float DotSpeed = 0.9f;
+    /// <summary>The arrow round the pin: its distance from the pin, and how far round it runs (radians), starting a little before the side the end passes.</summary>
+    const float BendRadius = 0.5f;
+    const float BendSweep = 3.7f;
+    const float BendLead = 0.5f;
 
     readonly FlatShapes shapes = new(2);
     Rope? rope;
@@ -61,7 +65,7 @@ public sealed class HintGuide : Component
     {
         HintKind.Start when step.PickColour => Lang.Format("hint_pick_colour_then_start", Lang.ColourName(step.Color)),
         HintKind.Start => Lang.Text("hint_start_at_the_glowing_pin"),
-        _ => Lang.Text(step.PassesOnRight ? "hint_wind_passing_on_its_right" : "hint_wind_passing_on_its_left"),
+        _ => Lang.Text(step.Anticlockwise ? "hint_follow_the_dots_anticlockwise" : "hint_follow_the_dots_clockwise"),
     };
 
     /// <summary>A colour as the hint says it: "light brown" for LightBrown.</summary>
@@ -92,11 +96,13 @@ public sealed class HintGuide : Component
         Draw();
     }
 
-    // A wind is over once the thread gains or loses a corner or is frozen; a start once a thread of the colour is anchored.
+    // A wind is over once the thread holds the pin, loses a corner or is frozen (a pin caught on the way is part of
+    // it); a start once a thread of the colour is anchored.
     bool Done(HintStep step, Rope rope)
     {
         if (step.Kind == HintKind.Wind)
-            return rope.lineRenderer != threadAtShow || rope.ConnectedPoints.Count != cornersAtShow || rope.currentColor != step.Color;
+            return rope.lineRenderer != threadAtShow || rope.currentColor != step.Color || rope.ConnectedPoints.Count < cornersAtShow
+                || step.Pin.attachedRopes.ContainsKey(rope.lineRenderer);
         if (rope.ConnectedPoints.Count == 0) return false;
         var fresh = cornersAtShow == 0 || rope.lineRenderer != threadAtShow;
         return fresh || rope.ConnectedPoints.Count != cornersAtShow;
@@ -136,23 +142,36 @@ public sealed class HintGuide : Component
         // The way: from the end as it is now, along the hinted points.
         var points = step.Path.Select(p => p.WithY(WayHeight)).ToList();
         if (points.Count > 0) points[0] = rope!.Transform.Position.WithY(WayHeight);
-        var line = HintTrail.Smooth(points);
+        Dots(HintTrail.Smooth(points), shade, tint, growIn: true);
+        // Which way round: a curved arrow round the pin from the side the end passes it, turning as the thread bends.
+        if (step.Kind == HintKind.Wind && step.Path.Count > 1)
+        {
+            var passing = step.Path.MinBy(p => Vector3.DistanceSquared(p.WithY(0f), pin.WithY(0f)));
+            var from = MathF.Atan2(passing.Z - pin.Z, passing.X - pin.X) - step.Turn * BendLead;
+            var arc = Enumerable.Range(0, 25).Select(k => pin.WithY(WayHeight) + Around(from + step.Turn * BendSweep * k / 24f) * BendRadius).ToList();
+            Dots(arc, shade, tint, growIn: false);
+        }
+        shapes.WriteTo(trail.Mesh!);
+        trail.Visible = true;
+    }
+
+    // Dots flowing along the line towards its end, where an arrow points on.
+    void Dots(List<Vector3> line, Color32 shade, Color32 tint, bool growIn)
+    {
         var length = HintTrail.Length(line);
         for (var d = shownFor * DotSpeed % DotSpacing; d < length - 0.15f; d += DotSpacing)
         {
             var (at, _) = HintTrail.PointAt(line, d);
             // Dots grow in near the end, so the way reads as starting there.
-            var size = 0.06f * Math.Clamp(d / 0.3f, 0.3f, 1f);
+            var size = 0.06f * (growIn ? Math.Clamp(d / 0.3f, 0.3f, 1f) : 0.8f);
             Dot(at, size, shade, tint);
         }
-        if (length > 0.05f)
-        {
-            var (tip, along) = HintTrail.PointAt(line, length);
-            Arrow(tip, Vector2.Normalize(new Vector2(along.X, along.Z) + new Vector2(1e-6f, 0f)), shade, tint);
-        }
-        shapes.WriteTo(trail.Mesh!);
-        trail.Visible = true;
+        if (length <= 0.05f) return;
+        var (tip, along) = HintTrail.PointAt(line, length);
+        Arrow(tip, Vector2.Normalize(new Vector2(along.X, along.Z) + new Vector2(1e-6f, 0f)), shade, tint);
     }
+
+    static Vector3 Around(float angle) => new(MathF.Cos(angle), 0f, MathF.Sin(angle));
 
     void Dot(Vector3 at, float size, Color32 shade, Color32 tint)
     {

@@ -3,7 +3,7 @@ using Pinloom.Engine;
 namespace Pinloom;
 
 /// <summary>
-/// How many hints the player has taken on each board in its current play, kept in the preference store under
+/// How many hints the player has taken on each board since it was last finished, kept in the preference store under
 /// "Hints:" and the board's name. No key of the game and no board's name holds a ':', so these keys collide with
 /// neither; the player's own boards go under "Hints:MyBoards/", apart from a catalogue level of the same name.
 /// </summary>
@@ -21,7 +21,7 @@ public static class HintLedger
 
     public static void Count(string board) => Preferences.SetInt(Key(board), Used(board) + 1);
 
-    /// <summary>A new play of the board starts with no hints taken.</summary>
+    /// <summary>The board is finished: its next play starts with no hints taken.</summary>
     public static void Clear(string board)
     {
         if (Used(board) != 0) Preferences.SetInt(Key(board), 0);

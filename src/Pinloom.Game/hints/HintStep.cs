@@ -7,7 +7,7 @@ public enum HintKind
 {
     /// <summary>Start a thread: pick <see cref="HintStep.Color"/> (when it is not in hand) and touch the pin.</summary>
     Start,
-    /// <summary>Lead the thread on round the pin, passing it on <see cref="HintStep.PassesOnRight"/>'s side.</summary>
+    /// <summary>Lead the thread on round the pin, the way <see cref="HintStep.Anticlockwise"/> says.</summary>
     Wind,
 }
 
@@ -17,6 +17,9 @@ public enum HintKind
 /// </summary>
 public sealed record HintStep(HintKind Kind, Pin Pin, Colors Color, bool PickColour, float Turn, IReadOnlyList<Vector3> Path)
 {
-    /// <summary>The end passes the pin on its right (as seen going towards it), so the thread turns left round it.</summary>
-    public bool PassesOnRight => Turn > 0f;
+    /// <summary>
+    /// The thread bends anticlockwise round the pin as the board is seen (the end passes the pin on its right going
+    /// towards it, then turns left behind it); clockwise otherwise.
+    /// </summary>
+    public bool Anticlockwise => Turn > 0f;
 }

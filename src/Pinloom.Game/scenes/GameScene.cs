@@ -48,6 +48,7 @@ public static class GameScene
         scene.Add(GalleryRig.Create(manager, ui, options.DataFolder));
         ControlsRig.AddTo(scene, manager, ui);
         ui.gameView.Object.AddComponent(new TraySelection { gameView = ui.gameView });
+        ui.gameView.Object.AddComponent(new TrayTapCatch { gameView = ui.gameView });
         if (options.OwnBoards is { } own) scene.Add(CreatorRig.Create(manager, ui, own));
     }
 }

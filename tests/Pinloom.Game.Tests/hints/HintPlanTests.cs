@@ -53,19 +53,26 @@ public class HintPlanTests
         Assert.Equal(HintKind.Wind, step.Kind);
         Assert.Equal(Colors.Green, step.Color);
         Assert.Same(expected, step.Pin);
-        // The ring is threaded anticlockwise from outside it: the end passes each pin on its right.
-        Assert.True(step.PassesOnRight);
-        Assert.Equal("Wind round the glowing pin, passing on its right", board.Guide.message.Text);
+        // The ring is threaded anticlockwise from outside it, and the hint says so as the player sees it: on screen
+        // the way passes the pin with the pin on its left, as going round it anticlockwise does.
+        Assert.True(step.Anticlockwise);
+        Assert.Equal("Follow the dots anticlockwise round the glowing pin", board.Guide.message.Text);
+        var pass = step.Path.MinBy(p => Vector2.Distance(Flat(p), Flat(expected.Transform.Position)));
+        var (corner, passing, pin) = (board.Game.ScreenOf(board.Rope.ConnectedPoints[^2]), board.Game.ScreenOf(pass), board.Game.ScreenOf(expected.Transform.Position));
+        Assert.True(Cross(passing - corner, pin - passing) > 0f);
 
         board.Follow(step);
         Assert.True(board.Carries(expected));
         Assert.False(board.Guide.IsShown);
     }
 
-    [Fact]
-    public void Once_the_bot_has_threaded_the_first_ring_the_hint_starts_the_next_ring_in_its_colour()
+    [Theory]
+    [InlineData(Colors.Red)]
+    [InlineData(Colors.Green)]
+    public void Once_the_bot_has_threaded_the_first_ring_the_hint_starts_the_next_ring_in_its_colour(Colors top)
     {
-        using var board = new TwoRings();
+        // A ring of the same colour too gets a thread of its own, not a stretch across from the finished one.
+        using var board = new TwoRings(top);
         var bot = (PlayerBot)board.Game.World.Attach(new SceneObject("Bot")).AddComponent(new PlayerBot { pressDone = false });
         Assert.True(bot.TryPlay());
         Assert.True(board.Game.Harness.StepUntil(() => board.Level.routes[0].pins.All(p => p.attachedRopes.ContainsValue(Colors.Green)) && board.Rope.prevHit == null, 8000));
@@ -75,8 +82,8 @@ public class HintPlanTests
 
         var step = board.Ask()!;
         Assert.Equal(HintKind.Start, step.Kind);
-        Assert.Equal(Colors.Red, step.Color);
-        // The green thread is still in hand: red must be picked, which also freezes it.
+        Assert.Equal(top, step.Color);
+        // The green thread is still in hand: the colour must be picked, which also freezes it.
         Assert.True(step.PickColour);
         Assert.Same(board.Level.routes[1].pins[0], step.Pin);
     }
@@ -85,15 +92,16 @@ public class HintPlanTests
     public void Off_the_plan_the_hint_names_the_nearest_reachable_bare_pin_of_the_colour_in_hand()
     {
         using var board = new TwoRings();
-        // Red in hand, anchored on the green ring's top pin: no red route runs through it.
+        // Red in hand, anchored on the green ring's top pin from the gap between the rings: no red route runs through it.
         var greenTop = board.Pins[TwoRings.PerRing + TwoRings.PerRing / 2];
         var finger = new Finger(board.Game);
         finger.Press();
-        finger.LeadTo(greenTop.Transform.Position + new Vector3(0.12f, 0f, 0f));
+        finger.LeadTo(new Vector3(0.3f, 0f, 0f));
+        finger.LeadTo(greenTop.Transform.Position + new Vector3(0.12f, 0f, 0.1f));
         finger.Release();
         board.Game.Harness.Step(2);
         Assert.Equal(Colors.Red, board.Rope.currentColor);
-        Assert.NotEmpty(board.Rope.ConnectedPoints);
+        Assert.Equal(2, board.Rope.ConnectedPoints.Count);
 
         var step = board.Ask()!;
         Assert.Equal(HintKind.Wind, step.Kind);
@@ -101,6 +109,35 @@ public class HintPlanTests
         Assert.Same(board.Pins[0], step.Pin); // the red ring's bottom pin, straight across the gap
         board.Follow(step);
         Assert.True(board.Carries(board.Pins[0]));
+    }
+
+    [Fact]
+    public void Off_the_plan_a_hint_never_takes_the_thread_off_a_pin_it_holds()
+    {
+        using var board = new TwoRings();
+        // Red in hand, led along the green ring's top from the east: it anchors on the pin before the top one and
+        // bends round the top pin away from the red ring, so a way across the gap would pull it off that pin.
+        var greenTop = board.Pins[TwoRings.PerRing + TwoRings.PerRing / 2];
+        var finger = new Finger(board.Game);
+        finger.Press();
+        finger.LeadTo(greenTop.Transform.Position + new Vector3(0.12f, 0f, 0f));
+        finger.Release();
+        board.Game.Harness.Step(2);
+        Assert.True(board.Carries(greenTop));
+        Assert.True(board.Rope.ConnectedPoints.Count >= 3);
+
+        // Nothing red is reachable the way the thread bends: the plan's next thread it is, which leaves this one laid.
+        var step = board.Ask()!;
+        Assert.Equal(HintKind.Start, step.Kind);
+        Assert.True(step.PickColour);
+        var frozen = board.Rope.lineRenderer;
+        board.Game.Driver.uiController.gameView.yarnColorBtns[board.Level.availableColors.IndexOf(step.Color)].Press();
+        board.Game.Harness.Step();
+        board.Follow(step);
+
+        Assert.True(greenTop.attachedRopes.ContainsKey(frozen));
+        Assert.NotEmpty(board.Rope.ConnectedPoints);
+        Assert.Contains(step.Color, step.Pin.colors);
     }
 
     [Fact]
@@ -147,4 +184,6 @@ public class HintPlanTests
     }
 
     static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+    static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
 }

@@ -120,12 +120,47 @@ public class HintPriceTests
         bed.Tap(bed.GameView.Done);
         bed.Step(1f);
         Assert.False(giver.badge!.Object.ActiveInHierarchy);
-        Assert.Equal(1, Preferences.GetInt(HintLedger.Prefix + "A0", 0));
 
         GameEvents.Publish(new GameEvents.SetLevel(0, 0));
         bed.Game.Harness.Step(3);
-        Assert.Equal(0, Preferences.GetInt(HintLedger.Prefix + "A0", 0));
         Assert.Equal("Free 3", giver.button.PriceText);
+    }
+
+    [Fact]
+    public void Hints_taken_on_an_unfinished_board_stay_taken_when_the_game_starts_again_or_the_board_is_left_and_played_again()
+    {
+        int stored;
+        using (var bed = OnPage(0, 100))
+        {
+            var giver = Giver(bed);
+            ThreadPin(bed, 0);
+            bed.Tap(giver.button.btn);
+            ThreadPin(bed, 1);
+            bed.Tap(giver.button.btn);
+            Assert.Equal("Free 1", giver.button.PriceText);
+            // Off to another board and back: the same board, bare again.
+            GameEvents.Publish(new GameEvents.SetLevel(0, 1));
+            bed.Game.Harness.Step(3);
+            GameEvents.Publish(new GameEvents.SetLevel(0, 0));
+            bed.Game.Harness.Step(3);
+            Assert.Equal("Free 1", giver.button.PriceText);
+            stored = Preferences.GetInt(HintLedger.Key("A0"), 0);
+        }
+
+        // The game started again over what the first one stored.
+        using var again = new ScreensBed(p =>
+        {
+            ScreensBed.Returning(p);
+            p.SetInt(HintLedger.Key("A0"), stored);
+        });
+        GameEvents.Publish(new GameEvents.SetLevel(0, 0));
+        again.Game.Harness.Step(3);
+        var next = Giver(again);
+        Assert.Equal("Free 1", next.button.PriceText);
+        next.Ask();
+        again.Game.Harness.Step();
+        Assert.Equal("50", next.button.PriceText);
+        Assert.True(next.guide.IsShown);
     }
 
     public static TheoryData<bool> Inputs => new() { true, false };

@@ -4,27 +4,27 @@ using Pinloom.Engine;
 namespace Pinloom.Tests.Hints;
 
 /// <summary>
-/// A red ring of 24 pins above a green one, the plan threading green first, played as the onboarding board (so its
-/// hints are free). Red is in hand at the start, being the picture's first colour.
+/// A red ring of 24 pins above a green one (or a second green one), the plan threading the lower ring first, played as
+/// the onboarding board (so its hints are free). Red is in hand at the start, being the picture's first colour.
 /// </summary>
 sealed class TwoRings : IDisposable
 {
     public const int PerRing = 24;
     readonly TestContent content = new();
 
-    public TwoRings()
+    public TwoRings(Colors top = Colors.Red)
     {
         var red = GameManager.AvailableColors[(int)Colors.Red];
         var green = GameManager.AvailableColors[(int)Colors.Green];
         content.Picture("Duo", 16, (x, _) => x < 8 ? red : green);
-        content.Level("Rings", Template());
+        content.Level("Rings", Template(top));
         Game = new TestGame(content, new LevelsConfig { obLevel = TestContent.Ref("Rings") });
         Game.Harness.Step(3);
     }
 
-    static LevelTemplate Template()
+    static LevelTemplate Template(Colors top)
     {
-        var red = TestContent.Ring("Duo", Colors.Red, PerRing, 2f, new Vector2(0f, 2.4f));
+        var red = TestContent.Ring("Duo", top, PerRing, 2f, new Vector2(0f, 2.4f));
         var green = TestContent.Ring("Duo", Colors.Green, PerRing, 2f, new Vector2(0f, -2.4f));
         return new LevelTemplate
         {
@@ -35,7 +35,7 @@ sealed class TwoRings : IDisposable
             routes =
             [
                 new LevelTemplate.RouteTemplate { color = (byte)Colors.Green, pins = Enumerable.Range(PerRing, PerRing).ToArray() },
-                new LevelTemplate.RouteTemplate { color = (byte)Colors.Red, pins = Enumerable.Range(0, PerRing).ToArray() },
+                new LevelTemplate.RouteTemplate { color = (byte)top, pins = Enumerable.Range(0, PerRing).ToArray() },
             ],
         };
     }
