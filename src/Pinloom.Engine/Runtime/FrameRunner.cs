@@ -1,11 +1,11 @@
 using System.Numerics;
 
-namespace Pinloom.Engine.Testing;
+namespace Pinloom.Engine;
 
-/// <summary>Drives a world headless: fixed-delta frames and a scripted pointer, as a player's finger would.</summary>
-public sealed class Harness
+/// <summary>Drives a world headless: fixed-delta frames and a scripted pointer, as a player's finger would. The bots play through it.</summary>
+public class FrameRunner
 {
-    public Harness(World? world = null, float frameDelta = 1f / 60f)
+    public FrameRunner(World? world = null, float frameDelta = 1f / 60f)
     {
         World = world ?? new World();
         FrameDelta = frameDelta;
