@@ -25,6 +25,13 @@ if (args is ["boards", var folder, ..])
     ImportedBoards.Run(folder, args.Length > 2 ? int.Parse(args[2]) : 1, args.Length > 3 ? double.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture) : 0);
     return;
 }
+// "photo FOLDER" writes the test photo the "boards" command imports first (orange.jpg, 1000 x 1000) into FOLDER.
+if (args is ["photo", var photoFolder])
+{
+    Directory.CreateDirectory(photoFolder);
+    Console.WriteLine(Pinloom.Tests.Pictures.Photo(photoFolder));
+    return;
+}
 // "crowded-board N" takes in a shared board file of N pins at one spot and prints its peak resident memory.
 if (args is ["crowded-board", var pins])
 {

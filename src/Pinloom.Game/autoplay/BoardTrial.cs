@@ -1,5 +1,4 @@
 using Pinloom.Engine;
-using Pinloom.Engine.Testing;
 
 namespace Pinloom;
 
@@ -42,7 +41,7 @@ public static class BoardTrial
         var world = Start(contentRoot, level, catalogues);
         try
         {
-            var harness = new Harness(world);
+            var harness = new FrameRunner(world);
             float? score = null;
             R3.ObservableSubscribeExtensions.Subscribe(GameEvents.Receive<GameEvents.LevelScore>()!, e => score = e.percentage);
             var bot = (PlayerBot)world.Attach(new SceneObject("Bot")).AddComponent(new PlayerBot());

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Pinloom.Engine;
-using Pinloom.Engine.Testing;
 
 namespace Pinloom;
 
@@ -61,7 +60,7 @@ public static class HumanTrial
         var world = BoardTrial.Start(contentRoot, level, catalogues);
         try
         {
-            var harness = new Harness(world);
+            var harness = new FrameRunner(world);
             float? score = null;
             R3.ObservableSubscribeExtensions.Subscribe(GameEvents.Receive<GameEvents.LevelScore>()!, e => score = e.percentage);
             var player = (HumanPlayer)world.Attach(new SceneObject("Person")).AddComponent(new HumanPlayer { seed = seed, useKeys = keys });

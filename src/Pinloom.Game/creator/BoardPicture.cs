@@ -1,6 +1,5 @@
 using Pinloom.Boards;
 using Pinloom.Engine;
-using SkiaSharp;
 
 namespace Pinloom;
 
@@ -12,8 +11,7 @@ public static class BoardPicture
 
     public static byte[] Png(PictureGrid grid)
     {
-        using var bitmap = new SKBitmap(new SKImageInfo(grid.Width, grid.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
-        var bytes = bitmap.GetPixelSpan();
+        var bytes = new byte[grid.Width * grid.Height * 4];
         for (var y = 0; y < grid.Height; y++)
             for (var x = 0; x < grid.Width; x++)
             {
@@ -22,8 +20,7 @@ public static class BoardPicture
                 var o = (y * grid.Width + x) * 4;
                 (bytes[o], bytes[o + 1], bytes[o + 2], bytes[o + 3]) = (c.R, c.G, c.B, c.A);
             }
-        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
-        return data.ToArray();
+        return PngEncoder.Encode(bytes, grid.Width, grid.Height);
     }
 
     /// <summary>The thread colours the picture's opaque pixels are exactly; throws when it is no board picture.</summary>

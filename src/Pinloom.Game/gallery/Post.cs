@@ -1,7 +1,6 @@
 using System.Numerics;
 using Pinloom.Engine;
 using StbImageSharp;
-using StbImageWriteSharp;
 
 namespace Pinloom;
 
@@ -81,15 +80,13 @@ public sealed class Post
                 rgba[i + 3] = c.A;
             }
         }
-        using var stream = new MemoryStream();
-        new ImageWriter().WritePng(rgba, texture.Width, texture.Height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, stream);
-        return Convert.ToBase64String(stream.ToArray());
+        return Convert.ToBase64String(PngEncoder.Encode(rgba, texture.Width, texture.Height));
     }
 
     Texture2D? DecodePicture()
     {
         if (picture.Length == 0) return null;
-        var image = ImageResult.FromMemory(Convert.FromBase64String(picture), StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+        var image = ImageResult.FromMemory(Convert.FromBase64String(picture), ColorComponents.RedGreenBlueAlpha);
         var texture = new Texture2D(image.Width, image.Height) { Name = level };
         for (var y = 0; y < image.Height; y++)
         {

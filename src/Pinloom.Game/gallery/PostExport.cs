@@ -1,6 +1,5 @@
 using System.Globalization;
 using Pinloom.Engine;
-using StbImageWriteSharp;
 
 namespace Pinloom;
 
@@ -32,9 +31,7 @@ public static class PostExport
             rgba[i * 4 + 2] = pixels[i].B;
             rgba[i * 4 + 3] = 255;
         }
-        using var stream = new MemoryStream();
-        new ImageWriter().WritePng(rgba, PictureSize, PictureSize, ColorComponents.RedGreenBlueAlpha, stream);
-        return stream.ToArray();
+        return PngEncoder.Encode(rgba, PictureSize, PictureSize);
     }
 
     /// <summary>The time-lapse as GIF bytes: the board filling up frame by frame, the last frame the finished board.</summary>

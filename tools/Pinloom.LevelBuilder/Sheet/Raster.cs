@@ -1,5 +1,3 @@
-using StbImageWriteSharp;
-
 namespace Pinloom.LevelBuilder;
 
 /// <summary>An RGBA image, top row first, with the few drawing calls the contact sheet needs.</summary>
@@ -101,7 +99,6 @@ sealed class Raster
     public void Save(string path)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        using var stream = File.Create(path);
-        new ImageWriter().WritePng(data, Width, Height, ColorComponents.RedGreenBlueAlpha, stream);
+        File.WriteAllBytes(path, PngEncoder.Encode(data, Width, Height));
     }
 }
