@@ -53,6 +53,7 @@ static class StaticStateDebt
         "Pinloom.Engine.Screen.Width",
         "Pinloom.Engine.Screen.safeArea",
         "Pinloom.Engine.TextMetrics.Current",
+        "Pinloom.Engine.TextMetrics.Version",
     ];
 
     /// <summary>The engine's reflection caches: thread-safe, but they go once calls are made through types, not names.</summary>
@@ -98,6 +99,9 @@ static class StaticStateDebt
         "Pinloom.SoundBank.Instance",
         "Pinloom.StoredValues.warned",
         "TavikLibrary.DeviceManager.hasRun",
+        // The language spoken, and the host's way of asking the system for it.
+        "Pinloom.GameLanguage.Current",
+        "Pinloom.SystemLanguage.PlatformTag",
     ];
 
     /// <summary>Loaded sprites and built meshes and materials shared by every world: kept per world, or made immutable.</summary>
@@ -110,6 +114,8 @@ static class StaticStateDebt
         "Pinloom.WindingEffects.ringMaterial",
         "Pinloom.WindingEffects.ringMesh",
         "Pinloom.Desktop.LitProgram.defaultMaterial",
+        "Pinloom.CatalogueFiles.english",
+        "Pinloom.GameLanguage.fromEnglish",
     ];
 
     /// <summary>The desktop host's own, one a process: moves onto the host when the host gets an object of its own.</summary>
@@ -172,6 +178,12 @@ static class StaticStateDebt
         "Pinloom.Desktop.KeyMap.All",
         "Pinloom.Desktop.PadMap.All",
         "Pinloom.Desktop.StartupClock.steps",
+        "Pinloom.Catalogue.Empty",
+        "Pinloom.GameLanguage.English",
+        "Pinloom.HintWay.Crossings",
+        "Pinloom.HintWay.Curls",
+        "Pinloom.Languages.All",
+        "Pinloom.SystemLanguage.LocaleVariables",
     ];
 
     public static IEnumerable<string> All =>
