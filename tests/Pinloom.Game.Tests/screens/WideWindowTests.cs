@@ -3,9 +3,9 @@ using Pinloom.Engine;
 
 namespace Pinloom.Tests.Screens;
 
-/// <summary>The results post and the shop in wide and tall windows: every element on its card, apart from its neighbours.</summary>
+/// <summary>The screens in wide and tall windows: every element on the screen and on its card, apart from its neighbours.</summary>
 [Collection(Services.ServicesCollection.Name)]
-public class WideCardTests
+public class WideWindowTests
 {
     // An underline stands on the tabs' rule by design.
     static readonly string[][] MeantToTouch = [["Rule", "Photos Underline"], ["Rule", "Comments Underline"]];
@@ -18,6 +18,7 @@ public class WideCardTests
     {
         using var bed = new ScreensBed(ScreensBed.Returning);
         Screen.SetSize(width, height);
+        bed.Step(0.1f);
         bed.FinishLevel();
         bed.Step(1.5f);
         var results = bed.Results;
@@ -53,6 +54,27 @@ public class WideCardTests
         foreach (var button in new[] { shop.ThreadsTab, shop.PinsTab, shop.BoardsTab, shop.RewardedVideo, shop.Close }) AssertUnderFinger(bed, button);
     }
 
+    [Theory]
+    [InlineData(960, 540)]
+    [InlineData(1080, 1920)]
+    public void The_home_screen_and_the_settings_and_offer_cards_stay_on_the_screen(int width, int height)
+    {
+        using var bed = new ScreensBed(ScreensBed.Returning);
+        Screen.SetSize(width, height);
+        bed.Step(1f);
+        var home = bed.UI.homeView.bg;
+        var parts = Children(home).Where(o => o.Name is not ("Backdrop" or "Glow")).ToList();
+        CheckApart(parts, new Rect(0, 0, Screen.Width, Screen.Height), "the screen");
+
+        bed.Tap(bed.UI.homeView.Settings);
+        bed.Step(0.5f);
+        CheckLaidOut(Face(bed.UI.settingsView.bg), null);
+        bed.UI.settingsView.Hide();
+        bed.UI.specialOfferView.Show();
+        bed.Step(0.5f);
+        CheckLaidOut(Face(bed.UI.specialOfferView.bg), null);
+    }
+
     [Fact]
     public void A_window_turned_wide_and_back_tall_puts_the_post_back_as_it_was_built()
     {
@@ -78,20 +100,21 @@ public class WideCardTests
     {
         var cardRect = Box(card);
         Assert.True(Inside(cardRect, new Rect(0, 0, Screen.Width, Screen.Height)), $"the card {cardRect} leaves the screen");
-        var levels = new List<List<SceneObject>> { Children(card) };
-        if (subView != null) levels.Add(Children(subView));
-        foreach (var level in levels)
-        {
-            foreach (var part in level)
-                Assert.True(Inside(Box(part), cardRect), $"'{part.Name}' {Box(part)} leaves the card {cardRect}");
-            for (var i = 0; i < level.Count; i++)
-                for (var j = i + 1; j < level.Count; j++)
-                {
-                    var (a, b) = (level[i], level[j]);
-                    if (MeantToTouch.Any(pair => pair.Contains(a.Name) && pair.Contains(b.Name))) continue;
-                    Assert.True(Apart(Box(a), Box(b)), $"'{a.Name}' {Box(a)} overlaps '{b.Name}' {Box(b)}");
-                }
-        }
+        CheckApart(Children(card), cardRect, "the card");
+        if (subView != null) CheckApart(Children(subView), cardRect, "the card");
+    }
+
+    static void CheckApart(List<SceneObject> parts, Rect within, string withinName)
+    {
+        foreach (var part in parts)
+            Assert.True(Inside(Box(part), within), $"'{part.Name}' {Box(part)} leaves {withinName} {within}");
+        for (var i = 0; i < parts.Count; i++)
+            for (var j = i + 1; j < parts.Count; j++)
+            {
+                var (a, b) = (parts[i], parts[j]);
+                if (MeantToTouch.Any(pair => pair.Contains(a.Name) && pair.Contains(b.Name))) continue;
+                Assert.True(Apart(Box(a), Box(b)), $"'{a.Name}' {Box(a)} overlaps '{b.Name}' {Box(b)}");
+            }
     }
 
     static List<SceneObject> Children(SceneObject parent) =>
