@@ -40,7 +40,9 @@ public abstract class WideLayout : Component
         Wide = size.X > size.Y;
         if (!Wide)
         {
+            if (built.Count == 0) return;
             foreach (var (rt, (placement, scaled)) in built) placement.ApplyTo(rt, scaled);
+            LayTall();
             return;
         }
         var design = Design;
@@ -51,6 +53,9 @@ public abstract class WideLayout : Component
 
     /// <summary>Places the elements on the wide frame with <see cref="Put"/>.</summary>
     protected abstract void LayWide();
+
+    /// <summary>Puts back what the wide layout changed beyond the elements' placements.</summary>
+    protected virtual void LayTall() { }
 
     /// <summary>The card's child of that name, which the wide layout moves.</summary>
     protected RectTransform Part(string name) =>

@@ -92,11 +92,11 @@ public class WideWindowTests
         Assert.Equal(built, card.Transform.Children.Select(t => Placement.Of((RectTransform)t)).ToList());
     }
 
-    static SceneObject Face(SceneObject panel) => panel.Transform.Find("Card")!.Find("Face")!.Object;
+    internal static SceneObject Face(SceneObject panel) => panel.Transform.Find("Card")!.Find("Face")!.Object;
 
     // Each element of the card (and of its open sub-view) lies on the card, which lies on the screen, and clear of
     // every other element at its level.
-    static void CheckLaidOut(SceneObject card, SceneObject? subView)
+    internal static void CheckLaidOut(SceneObject card, SceneObject? subView)
     {
         var cardRect = Box(card);
         Assert.True(Inside(cardRect, new Rect(0, 0, Screen.Width, Screen.Height)), $"the card {cardRect} leaves the screen");
