@@ -45,7 +45,8 @@ public static class ScreensPosts
             pictures.Add(picture);
         }
         // Posts fill the page from the top left, newest first, like a feed.
-        grid.Grid(cell, new Vector2(Gap, Gap), Columns, alignment: TextAlignment.UpperLeft);
+        var gridLayout = grid.Grid(cell, new Vector2(Gap, Gap), Columns, alignment: TextAlignment.UpperLeft);
+        card.AddComponent(new PostsPageLayout { card = card.Rect(), gridLayout = gridLayout, columns = Columns });
 
         var prev = RoundButton(card, "Previous", "ArrowLeft", Coral, Color.White).Place(AnchorPreset.Bottom, -260, 36, 132, 140);
         var next = RoundButton(card, "Next", "ArrowRight", Coral, Color.White).Place(AnchorPreset.Bottom, 260, 36, 132, 140);
@@ -112,6 +113,7 @@ public static class ScreensPosts
             names.Add(name);
             comments.Add(comment);
         }
+        card.AddComponent(new PostLayout { card = card.Rect() });
         return (detail, picture, title, likes, names, comments, caption, back);
     }
 

@@ -53,6 +53,7 @@ public static class ScreensHome
 
         var settings = RoundButton(bg, "Settings", "Gear", CardFace, Ink).Place(AnchorPreset.TopRight, -36, -44, 132, 140);
 
+        bg.AddComponent(new HomeLayout { card = bg.Rect() });
         var view = (HomeScreenView)root.AddComponent(new HomeScreenView { bg = bg, playBtn = play, settingsBtn = settings });
         view.Show();
         return view;

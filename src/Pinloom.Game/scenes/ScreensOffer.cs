@@ -13,6 +13,7 @@ public static class ScreensOffer
         var fade = Scrim(root, "Fade", active: false);
         var bg = Layer(root, "Panel", active: false);
         var card = Card(bg, "Card", AnchorPreset.Center, 0, 0, 820, 1040);
+        card.Transform.Parent!.Object.AddComponent<FitInside>();
         Text(card, "Title", Lang.Text("special_offer"), Heading, Ink, bold: true).Place(AnchorPreset.Top, 0, -60, 700, 90);
         var glow = card.AddImage("Glow", Art("Ui/Circle"), CreamDeep);
         glow.RaycastTarget = false;

@@ -131,6 +131,7 @@ public static class ScreensResults
             .Alpha("", 0f, 1f, 0.22f)
             .Scale("", new Vector3(0.94f), Vector3.One, 0.3f, Ease.OutBack));
 
+        card.AddComponent(new ResultsLayout { card = card.Rect() });
         var view = (StageCompleteView)root.AddComponent(new StageCompleteView
         {
             bg = bg,

@@ -25,6 +25,7 @@ public static class ScreensSettings
         Scrim(bg, "Fade").GetComponent<Image>()!.RaycastTarget = false;
         Scrim(bg, "Pointer Guard", Color.Clear).Fill(-40, -40, -40, ScreensGame.TopBar);
         var card = Card(bg, "Card", AnchorPreset.Center, 0, -20, 880, 1370);
+        card.Transform.Parent!.Object.AddComponent<FitInside>();
         Text(card, "Title", Lang.Text("settings"), Heading, Ink, bold: true).Place(AnchorPreset.Top, 0, -60, 700, 90);
         var close = RoundButton(card, "Close", "Close", CreamDeep, Ink, 60).Place(AnchorPreset.TopRight, -30, -30, 116, 124);
         close.OnClick.AddContentListener(view, v => v.Hide());

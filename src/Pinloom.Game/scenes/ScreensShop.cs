@@ -48,6 +48,7 @@ public static class ScreensShop
         Icon(marker.Object, "Badge", "SelectedBadge", Color.White, 64).Place(AnchorPreset.TopRight, 14, 14, 64, 64);
         marker.Object.SetActive(false);
 
+        card.AddComponent(new ShopLayout { card = card.Rect() });
         return (ShopView)root.AddComponent(new ShopView
         {
             bg = bg,

@@ -72,6 +72,32 @@ public class GalleryTests : IDisposable
         Assert.True(log.Contains(LogLevel.Warning, $"Post {bad.Id}.json is passed over"), kind);
     }
 
+    [Theory]
+    [InlineData(960, 540)]
+    [InlineData(1080, 1920)]
+    public void A_full_page_of_posts_and_a_post_opened_from_it_stay_on_their_cards(int width, int height)
+    {
+        var store = new PostStore(folder);
+        var t = new DateTime(2026, 5, 1, 12, 0, 0, DateTimeKind.Utc);
+        for (var i = 0; i < ScreensPosts.Columns * ScreensPosts.Rows; i++) store.Save(Sample($"Board {i}", t.AddMinutes(i), 100 + i));
+        using var bed = new ScreensBed(ScreensBed.Returning, dataFolder: folder);
+        Screen.SetSize(width, height);
+        var gallery = bed.Game.World.FindFirst<MyPostsView>(includeInactive: true)!;
+        gallery.Show();
+        bed.Step(0.5f);
+
+        var page = WideWindowTests.Face(gallery.bg);
+        WideWindowTests.CheckLaidOut(page, null);
+        Assert.All(gallery.slots, s => Assert.True(s.Object.ActiveSelf));
+        Assert.All(gallery.slots, s => Assert.True(Inside(s.Object.Rect().ScreenRect, page.Transform.Find("Grid")!.Object.Rect().ScreenRect)));
+
+        bed.Tap(gallery.slots[^1]);
+        bed.Step(0.2f);
+        WideWindowTests.CheckLaidOut(WideWindowTests.Face(gallery.detail), null);
+    }
+
+    static bool Inside(Rect inner, Rect outer) => inner.X >= outer.X - 0.5f && inner.Y >= outer.Y - 0.5f && inner.XMax <= outer.XMax + 0.5f && inner.YMax <= outer.YMax + 0.5f;
+
     [Fact]
     public void A_finished_board_becomes_a_post_with_its_banked_likes_shown_in_My_posts()
     {
