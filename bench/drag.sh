@@ -1,9 +1,10 @@
 #!/usr/bin/env bash
 # Holds the left button on the game window and circles the pointer round the board's middle until the window closes,
 # so a thread is wound and drawn in every timed frame. Runs inside the display of the host it drives.
-# Usage: bench/drag.sh   (with DISPLAY set; waits for the window to open)
+# Usage: bench/drag.sh [PID]   (with DISPLAY set; waits for the window to open; PID picks the host's window among others)
 set -uo pipefail
-window=$(xdotool search --sync --onlyvisible --name Pinloom | head -1)
+if [ -n "${1:-}" ]; then find=(--pid "$1"); else find=(--name Pinloom); fi
+window=$(xdotool search --sync --onlyvisible "${find[@]}" | head -1)
 read -r width height < <(xdotool getwindowgeometry "$window" | awk '/Geometry/ { split($2, s, "x"); print s[1], s[2] }')
 cx=$((width / 2)); cy=$((height * 9 / 20)); r=$((width / 5))
 sleep 1

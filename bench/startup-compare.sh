@@ -2,7 +2,7 @@
 # Start-up to the first frame of two checkouts, run in turns so a busy machine weighs on both alike:
 #   bench/startup-compare.sh BEFORE AFTER [runs]
 # BEFORE and AFTER are checkouts with `dotnet build Pinloom.sln -c Release` done; each is also published for linux-x64
-# here. Prints the median first frame of each checkout's published build and build output, and each run's steps.
+# here; DISPLAY_NUMBER as for bench/drag-compare.sh. Prints the median first frame of each checkout's published build and build output, and each run's steps.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 before=$(realpath "$1"); after=$(realpath "$2"); runs=${3:-10}
@@ -23,7 +23,7 @@ for run in $(seq "$runs"); do
     for name in "${order[@]}"; do
         rm -rf "$work/run" && cp -r "$work/game" "$work/run"
         # shellcheck disable=SC2086
-        xvfb-run -a -s "-screen 0 1280x2048x24" ${command[$name]} --data-dir "$work/run" --bench-frames 5 --seed 1 --screen game 2>/dev/null \
+        bench/display.sh ${command[$name]} --data-dir "$work/run" --bench-frames 5 --seed 1 --screen game 2>/dev/null \
             | grep -E "First frame|Start-up steps" | sed "s/^/$name: /" | tee -a "$work/runs.txt"
     done
 done
