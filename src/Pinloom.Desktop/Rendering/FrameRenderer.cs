@@ -3,6 +3,7 @@ using System.Numerics;
 using Pinloom.Engine;
 using Raylib = Raylib_cs.Raylib;
 using Rl = Raylib_cs;
+using Rlgl = Raylib_cs.Rlgl;
 
 namespace Pinloom.Desktop;
 
@@ -30,6 +31,15 @@ sealed class FrameRenderer : IFrameRenderer, IDisposable
     QualitySettings? quality;
     float scale = 1f;
     bool drawnOnce;
+    // Whether the 3D pass's texture holds what is on screen, for a frame that draws only its canvas part; the nudged
+    // corners it went onto the window with.
+    bool passHolds;
+    Vector2[]? passCorners;
+    readonly FrontBufferCopy? front;
+    // The window's size at this frame's start, the size its back buffer was made at, and whether the back buffer
+    // holds the frame on screen.
+    (int Width, int Height) frameSize, backSize = (-1, -1);
+    bool swapped, backKept, afterSwap = true;
 
     public FrameRenderer(FontCache fonts, Func<Vector3> nudge)
     {
@@ -38,6 +48,7 @@ sealed class FrameRenderer : IFrameRenderer, IDisposable
         scene = new SceneRenderer(meshes, textures, shaders, nudge);
         canvas = new CanvasRenderer(textures, new TextDrawer(fonts));
         targets = new RenderTargets(scene);
+        front = FrontBufferCopy.ForCurrentWindow();
         if (!shaders.IsReady) Log.Warning("The 3D shaders did not compile; meshes and threads are drawn with the plain shader.");
     }
 
@@ -72,16 +83,39 @@ sealed class FrameRenderer : IFrameRenderer, IDisposable
     {
         FollowQuality();
         Camera.AllInDrawOrder(world, cameras);
-        LastSkipped = SkipsUnchanged && Unchanged(world);
+        var changed = Describe(world);
+        FollowWindowSize(ref changed);
+        LastSkipped = SkipsUnchanged && CanWait();
         if (LastSkipped)
         {
             // The cameras' post-render handlers still hear of the frame: what they drew is on screen as it was.
-            foreach (var camera in cameras) camera.NotifyRendered();
+            NotifyRendered();
             Raylib.PollInputEvents();
+            LastLeftTheWait = true;
             return;
         }
+        if (frame.IsDescribed) frame.MarkDrawn();
         fonts.BeginFrame();
         Raylib.BeginDrawing();
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        var window = new PixelRect(0, 0, width, height);
+        if (changed is { IsEmpty: true })
+        {
+            // The back buffer holds this very frame: it only goes on screen again (the window may have been covered).
+            NotifyRendered();
+            Finish(window);
+            return;
+        }
+        // Only canvas elements changed, and the 3D pass still holds the picture on screen: the window is drawn again
+        // inside the rectangle that changed, from the pass and the canvases, and only that rectangle goes on screen.
+        if (changed is { } rect && passHolds && rect.Area * PartialShare <= window.Area)
+        {
+            NotifyRendered();
+            DrawInside(world, rect, height);
+            Finish(rect);
+            PartialFrames++;
+            return;
+        }
         foreach (var camera in cameras)
         {
             if (camera.TargetTexture is not { IsReleased: false } target) continue;
@@ -93,7 +127,6 @@ sealed class FrameRenderer : IFrameRenderer, IDisposable
         screenCameras.Clear();
         foreach (var camera in cameras)
             if (camera.TargetTexture == null) screenCameras.Add(camera);
-        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         if (screenCameras.Count == 0) Raylib.ClearBackground(new Rl.Color(24, 22, 28, 255));
         // The first frame reaches the screen sooner at the window's own size: a supersampled pass's texture, and the
         // extra fill, wait for the second.
@@ -106,43 +139,113 @@ sealed class FrameRenderer : IFrameRenderer, IDisposable
         var single = screenCameras.Count == 1;
         if (fresh || !single) board.ForgetPass();
         var offset = offscreen && single ? nudge() : Vector3.Zero;
-        var corners = offset != Vector3.Zero ? ViewMatrices.Corners(screenCameras[0], offset, passWidth, passHeight) : null;
+        passCorners = offset != Vector3.Zero ? ViewMatrices.Corners(screenCameras[0], offset, passWidth, passHeight) : null;
         for (var i = 0; i < screenCameras.Count; i++)
         {
             scene.Draw(world, screenCameras[i], passWidth, passHeight, clearColor: i == 0, single ? board : null, nudged: !(offscreen && single));
             screenCameras[i].NotifyRendered();
         }
-        if (offscreen) scaled.End(corners);
+        if (offscreen) scaled.End(passCorners);
         canvas.Draw(world, height);
+        // What the frame signature cannot see (a camera drawing into a texture) leaves the pass no use to the next frame.
+        passHolds = offscreen && frame.IsDescribed;
+        Finish(window);
+        meshes.EndFrame();
+        textures.EndFrame();
+        targets.Sweep();
+    }
 
+    /// <summary>Frames drawn only in the part of the window that changed.</summary>
+    public long PartialFrames { get; private set; }
+
+    /// <summary>A frame is drawn in part when what changed covers at most this share of the window.</summary>
+    const int PartialShare = 2;
+
+    // The pass on screen again, then every canvas element, all kept to the rectangle: each pixel in it is worked out
+    // as the whole frame would work it out.
+    void DrawInside(World world, PixelRect rect, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(rect.MinX, rect.MinY, rect.Width, rect.Height);
+        scaled.Stretch(passCorners);
+        canvas.Draw(world, height);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+    }
+
+    // The screenshot, then the frame on screen: only the rectangle when the window's back buffer is kept between frames.
+    void Finish(PixelRect shown)
+    {
         if (ScreenshotPath is { } path)
         {
             ScreenshotPath = null;
             ScreenshotFailed |= !Screenshot.Save(path);
         }
-        Raylib.EndDrawing();
+        LastLeftTheWait = front != null && backKept && front.Size() == frameSize;
+        if (LastLeftTheWait)
+        {
+            Rlgl.DrawRenderBatchActive();
+            front!.Present(shown);
+            Raylib.PollInputEvents();
+        }
+        else
+        {
+            Raylib.EndDrawing();
+            swapped = true;
+        }
         FramesDrawn++;
         lastDrawn = Stopwatch.GetTimestamp();
-        meshes.EndFrame();
-        textures.EndFrame();
-        targets.Sweep();
         Presented?.Invoke();
     }
 
-    // Writes this frame's signature and keeps it as the one on screen unless it matches: the frame is then drawn.
-    bool Unchanged(World world)
+    /// <summary>
+    /// True when the frame was put on screen without the drawing library's own end of frame, so without its wait for
+    /// the frame rate: undrawn frames, and the frames of a window whose back buffer is kept.
+    /// </summary>
+    public bool LastLeftTheWait { get; private set; }
+
+    // The back buffer keeps its size until a swap: the driver looks at the window's size again only after one, as it
+    // makes the next frame's buffer. So a frame goes on screen by a copy only while the window has the size the back
+    // buffer was made at; a resize (or the first frame, made at the size the window opened with) is swapped, the frame
+    // after it is drawn whole into the new buffer, and copies go on from there.
+    void FollowWindowSize(ref PixelRect? changed)
     {
-        var described = ScreenshotPath == null
-            && frame.Describe(world, cameras, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), quality, nudge());
-        if (!described)
+        if (front == null) return;
+        frameSize = front.Size();
+        if (swapped) backSize = frameSize;
+        swapped = false;
+        backKept = backSize == frameSize && frameSize == (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (backKept && !afterSwap) return;
+        afterSwap = !backKept;
+        frame.Forget();
+        changed = null;
+    }
+
+    // Writes this frame's signature, where it is of use: to leave an unchanged frame undrawn, or to draw only the part
+    // of the window that changed. Gives that part (null: the whole frame is drawn).
+    PixelRect? Describe(World world)
+    {
+        if (!SkipsUnchanged && front == null) return null;
+        if (!frame.Describe(world, cameras, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), quality, nudge()))
         {
             frame.Forget();
-            return false;
+            return null;
         }
+        return front != null ? frame.ChangedPixels() : null;
+    }
+
+    // True when the frame just described can stay undrawn: the one on screen shows it, or shows a slow move lately.
+    bool CanWait()
+    {
+        if (ScreenshotPath != null || !frame.IsDescribed) return false;
         var since = Stopwatch.GetElapsedTime(lastDrawn).TotalSeconds;
-        if (since < RedrawSeconds && frame.MatchesDrawn(since)) return true;
-        frame.MarkDrawn();
-        return false;
+        return since < RedrawSeconds && frame.MatchesDrawn(since);
+    }
+
+    void NotifyRendered()
+    {
+        foreach (var camera in cameras) camera.NotifyRendered();
     }
 
     /// <summary>

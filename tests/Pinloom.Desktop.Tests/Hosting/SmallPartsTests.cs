@@ -24,6 +24,20 @@ public class SmallPartsTests
     }
 
     [Fact]
+    public void Frames_that_load_a_level_are_summed_up_apart_as_well()
+    {
+        var timer = new FrameTimer();
+        // Two loads (the first of two frames), then a slow frame that loads nothing.
+        foreach (var (ms, load) in new[] { (90.0, true), (40.0, true), (5.0, false), (6.0, false), (70.0, true), (20.0, false), (5.0, false) })
+            timer.Add(ms, load);
+        var outside = timer.OutsideLevelLoads();
+        Assert.Equal((4, 20d, 1), (outside.Count, outside.Max, outside.OverBudget));
+        Assert.Equal((7, 90d, 4), (timer.Count, timer.Max, timer.OverBudget));
+        Assert.EndsWith("; outside 2 level loads (3 frames): 4 frames, 95th percentile 20.00 ms, 99th percentile 20.00 ms, max 20.00 ms, 1 over 16.7 ms; " +
+            "the longest frame is frame 1, a level load", timer.Summary("Frame time"));
+    }
+
+    [Fact]
     public void A_frame_timer_counts_the_collections_and_allocation_of_the_timed_frames()
     {
         var timer = new FrameTimer();
