@@ -19,6 +19,8 @@ public sealed class FrameTimer(int capacity = FrameTimer.DefaultCapacity)
 
     readonly List<double> milliseconds = new(capacity);
     readonly List<bool> loading = new(capacity);
+    readonly List<long> allocated = new(capacity);
+    long allocatedAtBegin;
     int loads;
     long started;
     HeapCounts? first;
@@ -29,6 +31,7 @@ public sealed class FrameTimer(int capacity = FrameTimer.DefaultCapacity)
     public void Begin()
     {
         first ??= HeapCounts.Now();
+        allocatedAtBegin = GC.GetTotalAllocatedBytes(precise: true);
         started = Stopwatch.GetTimestamp();
     }
 
@@ -37,12 +40,13 @@ public sealed class FrameTimer(int capacity = FrameTimer.DefaultCapacity)
     {
         var elapsed = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         if (milliseconds.Count < capacity) last = HeapCounts.Now();
-        Add(elapsed, levelLoad);
+        Add(elapsed, levelLoad, last.AllocatedBytes - allocatedAtBegin);
     }
 
-    public void Add(double frameMilliseconds, bool levelLoad = false)
+    public void Add(double frameMilliseconds, bool levelLoad = false, long allocatedBytes = 0)
     {
         if (milliseconds.Count >= capacity) return;
+        allocated.Add(allocatedBytes);
         // Consecutive load frames are one load.
         if (levelLoad && (loading.Count == 0 || !loading[^1])) loads++;
         milliseconds.Add(frameMilliseconds);
@@ -70,12 +74,15 @@ public sealed class FrameTimer(int capacity = FrameTimer.DefaultCapacity)
     /// <summary>Collections and bytes allocated from the first timed frame's start to the last one's end.</summary>
     public HeapCounts Heap => first is { } from ? last - from : default;
 
+    /// <summary>Bytes allocated (by every thread) while the frames ran, summed frame by frame.</summary>
+    public long AllocatedInFrames => allocated.Sum();
+
     /// <summary>The frames that did not load a level.</summary>
     public FrameTimer OutsideLevelLoads()
     {
         var outside = new FrameTimer(capacity);
         for (var i = 0; i < milliseconds.Count; i++)
-            if (!loading[i]) outside.Add(milliseconds[i]);
+            if (!loading[i]) outside.Add(milliseconds[i], allocatedBytes: allocated[i]);
         return outside;
     }
 
@@ -92,7 +99,7 @@ public sealed class FrameTimer(int capacity = FrameTimer.DefaultCapacity)
         return summary + string.Create(CultureInfo.InvariantCulture,
             $"; outside {loads} level load{(loads == 1 ? "" : "s")} ({Count - outside.Count} frames): {outside.Count} frames, " +
             $"95th percentile {outside.Percentile95:0.00} ms, 99th percentile {outside.Percentile(0.99):0.00} ms, max {outside.Max:0.00} ms, " +
-            $"{outside.OverBudget} over {BudgetMilliseconds:0.0} ms; the longest frame is frame {longest + 1}, {(loading[longest] ? "a level load" : "outside level loads")}");
+            $"{outside.OverBudget} over {BudgetMilliseconds:0.0} ms, {outside.AllocatedInFrames / 1e6:0.0} MB allocated in them; the longest frame is frame {longest + 1}, {(loading[longest] ? "a level load" : "outside level loads")}");
     }
 }
 

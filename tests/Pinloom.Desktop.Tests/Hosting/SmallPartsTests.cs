@@ -33,7 +33,7 @@ public class SmallPartsTests
         var outside = timer.OutsideLevelLoads();
         Assert.Equal((4, 20d, 1), (outside.Count, outside.Max, outside.OverBudget));
         Assert.Equal((7, 90d, 4), (timer.Count, timer.Max, timer.OverBudget));
-        Assert.EndsWith("; outside 2 level loads (3 frames): 4 frames, 95th percentile 20.00 ms, 99th percentile 20.00 ms, max 20.00 ms, 1 over 16.7 ms; " +
+        Assert.EndsWith("; outside 2 level loads (3 frames): 4 frames, 95th percentile 20.00 ms, 99th percentile 20.00 ms, max 20.00 ms, 1 over 16.7 ms, 0.0 MB allocated in them; " +
             "the longest frame is frame 1, a level load", timer.Summary("Frame time"));
     }
 

@@ -15,6 +15,9 @@ public sealed class LoopClosedTip : Component
     public const string Message = "Loop closed! Tap a colour to start a new thread for the next part";
     public SceneObject panel = null!;
     bool shown;
+    // The corners last looked at and whether they closed a loop: the end moves every frame, the corners seldom.
+    readonly List<Vector2> corners = new();
+    bool closedLoop;
 
     protected override void OnStart()
     {
@@ -33,7 +36,7 @@ public sealed class LoopClosedTip : Component
             Hide();
             return;
         }
-        var closed = LoopClosed(game.playerRope.ConnectedPoints) && level.pins.Any(p => p.Count == 0);
+        var closed = CornersCloseALoop(game.playerRope.ConnectedPoints) && AnyBare(level.pins);
         if (closed && !shown) Show();
         else if (!closed && shown) Hide();
     }
@@ -41,6 +44,25 @@ public sealed class LoopClosedTip : Component
     /// <summary>True when the thread's corners (its end left out) have come back round to one they passed: a loop, as the likeness counts one.</summary>
     public static bool LoopClosed(IReadOnlyList<Vector3> points) =>
         points.Count >= 5 && ThreadFit.ClosedLoop(points.Take(points.Count - 1).Select(Flat).ToList()) != null;
+
+    bool CornersCloseALoop(IReadOnlyList<Vector3> points)
+    {
+        var count = Math.Max(0, points.Count - 1);
+        var same = count == corners.Count;
+        for (var i = 0; same && i < count; i++) same = corners[i] == Flat(points[i]);
+        if (same) return closedLoop;
+        corners.Clear();
+        for (var i = 0; i < count; i++) corners.Add(Flat(points[i]));
+        closedLoop = count >= 4 && ThreadFit.ClosedLoop(corners) != null;
+        return closedLoop;
+    }
+
+    static bool AnyBare(Pin[] pins)
+    {
+        foreach (var pin in pins)
+            if (pin.Count == 0) return true;
+        return false;
+    }
 
     void Show()
     {
