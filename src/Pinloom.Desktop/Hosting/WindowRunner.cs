@@ -173,8 +173,9 @@ static class WindowRunner
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
         // A window someone watches draws only the frames that change what it shows; timed, unattended and counted
-        // runs (--frames) draw every frame.
+        // runs (--frames) draw every frame, and timed ones every frame whole.
         renderer.SkipsUnchanged = !unattended && limit == null;
+        renderer.DrawsWhole = options.BenchFrames != null;
         while (!window.ShouldClose && !stop.Requested && !session.Finished)
         {
             // A window that never had the focus (no window manager) counts as in front.

@@ -70,6 +70,12 @@ sealed class FrameRenderer : IFrameRenderer, IDisposable
     /// </summary>
     public bool SkipsUnchanged { get; set; }
 
+    /// <summary>
+    /// Whether every frame is drawn whole, as runs that time the drawing want it; else a frame where only canvas
+    /// elements changed is drawn only where they did.
+    /// </summary>
+    public bool DrawsWhole { get; set; }
+
     /// <summary>The longest a window that skips unchanged frames goes without drawing one (it may have been covered meanwhile).</summary>
     public const double RedrawSeconds = 1.0;
 
@@ -226,13 +232,14 @@ sealed class FrameRenderer : IFrameRenderer, IDisposable
     // of the window that changed. Gives that part (null: the whole frame is drawn).
     PixelRect? Describe(World world)
     {
-        if (!SkipsUnchanged && front == null) return null;
+        var inPart = front != null && !DrawsWhole;
+        if (!SkipsUnchanged && !inPart) return null;
         if (!frame.Describe(world, cameras, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), quality, nudge()))
         {
             frame.Forget();
             return null;
         }
-        return front != null ? frame.ChangedPixels() : null;
+        return inPart ? frame.ChangedPixels() : null;
     }
 
     // True when the frame just described can stay undrawn: the one on screen shows it, or shows a slow move lately.
