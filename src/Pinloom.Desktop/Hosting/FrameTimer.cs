@@ -77,6 +77,9 @@ public sealed class FrameTimer(int capacity = FrameTimer.DefaultCapacity)
     /// <summary>Bytes allocated (by every thread) while the frames ran, summed frame by frame.</summary>
     public long AllocatedInFrames => allocated.Sum();
 
+    /// <summary>Frames in which anything was allocated.</summary>
+    public int FramesAllocating => allocated.Count(b => b > 0);
+
     /// <summary>The frames that did not load a level.</summary>
     public FrameTimer OutsideLevelLoads()
     {
@@ -99,7 +102,7 @@ public sealed class FrameTimer(int capacity = FrameTimer.DefaultCapacity)
         return summary + string.Create(CultureInfo.InvariantCulture,
             $"; outside {loads} level load{(loads == 1 ? "" : "s")} ({Count - outside.Count} frames): {outside.Count} frames, " +
             $"95th percentile {outside.Percentile95:0.00} ms, 99th percentile {outside.Percentile(0.99):0.00} ms, max {outside.Max:0.00} ms, " +
-            $"{outside.OverBudget} over {BudgetMilliseconds:0.0} ms, {outside.AllocatedInFrames / 1e6:0.0} MB allocated in them; the longest frame is frame {longest + 1}, {(loading[longest] ? "a level load" : "outside level loads")}");
+            $"{outside.OverBudget} over {BudgetMilliseconds:0.0} ms, {outside.AllocatedInFrames / 1e6:0.0} MB allocated in {outside.FramesAllocating} of them; the longest frame is frame {longest + 1}, {(loading[longest] ? "a level load" : "outside level loads")}");
     }
 }
 
