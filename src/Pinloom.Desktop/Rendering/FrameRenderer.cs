@@ -39,7 +39,7 @@ sealed class FrameRenderer : IFrameRenderer, IDisposable
     // The window's size at this frame's start, the size its back buffer was made at, and whether the back buffer
     // holds the frame on screen.
     (int Width, int Height) frameSize, backSize = (-1, -1);
-    bool swapped, backKept, afterSwap = true;
+    bool swapped, bufferMade, backKept, afterSwap = true;
 
     public FrameRenderer(FontCache fonts, Func<Vector3> nudge)
     {
@@ -188,7 +188,9 @@ sealed class FrameRenderer : IFrameRenderer, IDisposable
             ScreenshotPath = null;
             ScreenshotFailed |= !Screenshot.Save(path);
         }
-        LastLeftTheWait = front != null && backKept && front.Size() == frameSize;
+        // The buffer made at this frame's start has the size the window had then, unless the window changed size
+        // meanwhile: then it is swapped again.
+        LastLeftTheWait = front != null && backKept && (!bufferMade || front.Size() == frameSize);
         if (LastLeftTheWait)
         {
             Rlgl.DrawRenderBatchActive();
@@ -219,6 +221,7 @@ sealed class FrameRenderer : IFrameRenderer, IDisposable
     {
         if (front == null) return;
         frameSize = front.Size();
+        bufferMade = swapped;
         if (swapped) backSize = frameSize;
         swapped = false;
         backKept = backSize == frameSize && frameSize == (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
