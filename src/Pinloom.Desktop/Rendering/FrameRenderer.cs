@@ -36,10 +36,11 @@ sealed class FrameRenderer : IFrameRenderer, IDisposable
     bool passHolds;
     Vector2[]? passCorners;
     readonly FrontBufferCopy? front;
-    // The window's size at this frame's start, the size its back buffer was made at, and whether the back buffer
-    // holds the frame on screen.
+    // The window's size at this frame's start and the size its back buffer was made at; whether the last frame was
+    // swapped (the driver makes a new back buffer as this one starts) or copied to the screen (the back buffer still
+    // holds it), and whether the window keeps the back buffer's size.
     (int Width, int Height) frameSize, backSize = (-1, -1);
-    bool swapped, bufferMade, backKept, afterSwap = true;
+    bool swapped, bufferMade, copiedLast, sizeHolds;
 
     public FrameRenderer(FontCache fonts, Func<Vector3> nudge)
     {
@@ -90,7 +91,9 @@ sealed class FrameRenderer : IFrameRenderer, IDisposable
         FollowQuality();
         Camera.AllInDrawOrder(world, cameras);
         var changed = Describe(world);
-        FollowWindowSize(ref changed);
+        FollowWindowSize();
+        // A frame can build on the back buffer only while it holds the frame on screen: put there by a copy, at this size.
+        var onBack = front != null && copiedLast && sizeHolds;
         LastSkipped = SkipsUnchanged && CanWait();
         if (LastSkipped)
         {
@@ -105,20 +108,20 @@ sealed class FrameRenderer : IFrameRenderer, IDisposable
         Raylib.BeginDrawing();
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         var window = new PixelRect(0, 0, width, height);
-        if (changed is { IsEmpty: true })
+        if (changed is { IsEmpty: true } && onBack)
         {
             // The back buffer holds this very frame: it only goes on screen again (the window may have been covered).
             NotifyRendered();
-            Finish(window);
+            Finish(window, byCopy: true);
             return;
         }
         // Only canvas elements changed, and the 3D pass still holds the picture on screen: the window is drawn again
         // inside the rectangle that changed, from the pass and the canvases, and only that rectangle goes on screen.
-        if (changed is { } rect && passHolds && rect.Area * PartialShare <= window.Area)
+        if (changed is { } rect && onBack && passHolds && rect.Area * PartialShare <= window.Area)
         {
             NotifyRendered();
             DrawInside(world, rect, height);
-            Finish(rect);
+            Finish(rect, byCopy: true);
             PartialFrames++;
             return;
         }
@@ -155,7 +158,9 @@ sealed class FrameRenderer : IFrameRenderer, IDisposable
         canvas.Draw(world, height);
         // What the frame signature cannot see (a camera drawing into a texture) leaves the pass no use to the next frame.
         passHolds = offscreen && frame.IsDescribed;
-        Finish(window);
+        // A frame whose 3D part is the last one's is copied to the screen, so the next frames can be drawn in part
+        // over it; one whose 3D part changed (a thread being drawn) is swapped, as the next will most likely be.
+        Finish(window, byCopy: changed != null);
         meshes.EndFrame();
         textures.EndFrame();
         targets.Sweep();
@@ -180,8 +185,9 @@ sealed class FrameRenderer : IFrameRenderer, IDisposable
         Rlgl.DisableScissorTest();
     }
 
-    // The screenshot, then the frame on screen: only the rectangle when the window's back buffer is kept between frames.
-    void Finish(PixelRect shown)
+    // The screenshot, then the frame on screen: by a copy of the rectangle drawn, which leaves the back buffer as it
+    // is, or by a swap.
+    void Finish(PixelRect shown, bool byCopy)
     {
         if (ScreenshotPath is { } path)
         {
@@ -190,8 +196,9 @@ sealed class FrameRenderer : IFrameRenderer, IDisposable
         }
         // The buffer made at this frame's start has the size the window had then, unless the window changed size
         // meanwhile: then it is swapped again.
-        LastLeftTheWait = front != null && backKept && (!bufferMade || front.Size() == frameSize);
-        if (LastLeftTheWait)
+        copiedLast = byCopy && front != null && sizeHolds && (!bufferMade || front.Size() == frameSize);
+        LastLeftTheWait = copiedLast;
+        if (copiedLast)
         {
             Rlgl.DrawRenderBatchActive();
             front!.Present(shown);
@@ -215,20 +222,15 @@ sealed class FrameRenderer : IFrameRenderer, IDisposable
 
     // The back buffer keeps its size until a swap: the driver looks at the window's size again only after one, as it
     // makes the next frame's buffer. So a frame goes on screen by a copy only while the window has the size the back
-    // buffer was made at; a resize (or the first frame, made at the size the window opened with) is swapped, the frame
-    // after it is drawn whole into the new buffer, and copies go on from there.
-    void FollowWindowSize(ref PixelRect? changed)
+    // buffer was made at; a resize (or the first frame, made at the size the window opened with) is swapped.
+    void FollowWindowSize()
     {
         if (front == null) return;
         frameSize = front.Size();
         bufferMade = swapped;
         if (swapped) backSize = frameSize;
         swapped = false;
-        backKept = backSize == frameSize && frameSize == (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        if (backKept && !afterSwap) return;
-        afterSwap = !backKept;
-        frame.Forget();
-        changed = null;
+        sizeHolds = backSize == frameSize && frameSize == (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     // Writes this frame's signature, where it is of use: to leave an unchanged frame undrawn, or to draw only the part
