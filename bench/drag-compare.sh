@@ -3,7 +3,7 @@
 # alternating so a busy machine weighs on both alike: each run's frame times and the whole process's CPU seconds
 # (user+system, the software renderer's threads included), at quality 3 in 540x960 and 1080x1920 and quality 2 in 540x960.
 # Usage: bench/drag-compare.sh BUILD_DIR_A BUILD_DIR_B [frames] [runs]   (defaults: 1500 frames, 3 runs)
-# DISPLAY_NUMBER=N runs the virtual display as :N (any free one otherwise).
+# DISPLAY_NUMBER=N draws on the virtual display :N (see bench/display.sh; any free one otherwise).
 # A build folder is a copy of src/Pinloom.Desktop/bin/Release/net10.0 kept beside it (the host finds the content from there),
 # such as src/Pinloom.Desktop/bin/Release/before.
 set -euo pipefail
@@ -16,8 +16,6 @@ for build in "$a" "$b"; do
     while [ "$dir" != / ] && [ ! -d "$dir/content/Resources" ]; do dir=$(dirname "$dir"); done
     [ -d "$dir/content/Resources" ] || { echo "$build has no content/Resources folder above it: keep the copy inside the checkout (say src/Pinloom.Desktop/bin/Release/before)" >&2; exit 1; }
 done
-display=(-a)
-[ -n "${DISPLAY_NUMBER:-}" ] && display=(-n "$DISPLAY_NUMBER")
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 python3 bench/largest-board-profile.py "$work/game" >/dev/null
@@ -28,7 +26,7 @@ for run in $(seq "$runs"); do
             # A virtual display of a fixed number can fail to start while the last one's lock is still there: try again.
             for attempt in 1 2 3; do
                 rm -rf "$work/run" && cp -r "$work/game" "$work/run"
-                line=$(xvfb-run "${display[@]}" -s "-screen 0 1280x2048x24" bash -c 'bench/drag.sh & exec /usr/bin/time -f "cpu %U+%S s" dotnet "$0" "$@" 2>&1' \
+                line=$(bench/display.sh bash -c 'bench/drag.sh $$ & exec /usr/bin/time -f "cpu %U+%S s" dotnet "$0" "$@" 2>&1' \
                     "$build/Pinloom.Desktop.dll" --data-dir "$work/run" --bench-frames "$frames" --seed 1 --screen game --quality "$quality" --size "$size" \
                     | grep -E "Frame time|^cpu" | tr '\n' ' ') || true
                 [ -n "$line" ] && break

@@ -4,7 +4,7 @@
 # uses, waits for it to settle, then reads the whole process's processor time (user+system, the software renderer's
 # threads included) over a span of seconds and prints it as a share of one core.
 # Usage: bench/idle-compare.sh BUILD_DIR_A BUILD_DIR_B [seconds] [runs] [screen] [size]   (defaults: 20 s, 3 runs, home, 540x960)
-# Build folders as for bench/drag-compare.sh.
+# Build folders as for bench/drag-compare.sh; DISPLAY_NUMBER as there.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 a=$1; b=$2; seconds=${3:-20}; runs=${4:-3}; screen=${5:-home}; size=${6:-540x960}
@@ -15,10 +15,10 @@ ticks=$(getconf CLK_TCK)
 for run in $(seq "$runs"); do
     for build in "$a" "$b"; do
         rm -rf "$work/run" && cp -r "$work/game" "$work/run"
-        share=$(xvfb-run -a -s "-screen 0 1280x2048x24" bash -c '
+        share=$(bench/display.sh bash -c '
             dotnet "$1/Pinloom.Desktop.dll" --data-dir "$2" --seed 1 --screen "$3" --size "$4" ${QUALITY:+--quality $QUALITY} >/dev/null 2>&1 &
             host=$!
-            xdotool search --sync --onlyvisible --name Pinloom >/dev/null
+            xdotool search --sync --onlyvisible --pid $host >/dev/null
             sleep 5
             cpu() { awk "{ print \$14 + \$15 }" "/proc/$host/stat"; }
             from=$(cpu); sleep "$5"; to=$(cpu)

@@ -4,16 +4,19 @@
 # winding the thread (`--autoplay`, quality 3) at several frame counts, each at 540x960 and 1080x1920. The haptic
 # nudge follows the wall clock, so it is switched off (the game's vibration setting) for the bot's shots.
 # Usage: bench/screenshot-compare.sh BUILD_DIR_A BUILD_DIR_B   (build folders as for bench/drag-compare.sh)
-# DISPLAY_NUMBER=N runs the virtual display as :N (99 otherwise).
+# DISPLAY_NUMBER=N draws on the virtual display :N (99 otherwise), the server already there when one is.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 a=$1; b=$2
 work=$(mktemp -d)
 display=:${DISPLAY_NUMBER:-99}
-Xvfb "$display" -screen 0 1280x2048x24 >/dev/null 2>&1 &
-xvfb=$!
-trap 'kill "$xvfb"; rm -rf "$work"' EXIT
-sleep 1
+xvfb=
+if [ ! -e "/tmp/.X11-unix/X${display#:}" ]; then
+    Xvfb "$display" -screen 0 1280x2048x24 >/dev/null 2>&1 &
+    xvfb=$!
+    sleep 1
+fi
+trap '[ -n "$xvfb" ] && kill "$xvfb"; rm -rf "$work"' EXIT
 python3 bench/largest-board-profile.py "$work/game" >/dev/null
 python3 - "$work/game/preferences.json" <<'PY'
 import json, sys

@@ -98,6 +98,7 @@ static class WindowRunner
         if (options.LevelShots != null && session.Autoplay != null) ShootEachLevel(session.Autoplay, renderer, options.LevelShots);
         var timer = options.BenchFrames is { } benchFrames ? new FrameTimer(benchFrames) : null;
         var interrupted = Loop(options, window, session, renderer, audio, timer, unattended);
+        Log.Info($"{renderer.FramesDrawn} frames drawn, {renderer.PartialFrames} of them only where the canvas changed.");
         session.End(interrupted);
 
         if (!unattended && options.FrameLimit == null)
@@ -170,11 +171,13 @@ static class WindowRunner
         var frames = 0;
         var wasFocused = false;
         var fps = -1;
+        var placedLast = false;
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
         // A window someone watches draws only the frames that change what it shows; timed, unattended and counted
-        // runs (--frames) draw every frame.
+        // runs (--frames) draw every frame, and timed ones every frame whole.
         renderer.SkipsUnchanged = !unattended && limit == null;
+        renderer.DrawsWhole = options.BenchFrames != null;
         while (!window.ShouldClose && !stop.Requested && !session.Finished)
         {
             // A window that never had the focus (no window manager) counts as in front.
@@ -192,7 +195,8 @@ static class WindowRunner
             UpdateScreen(window);
 
             var now = clock.Elapsed;
-            var frameDue = now + TimeSpan.FromSeconds(1.0 / Math.Max(1, wanted));
+            // Unattended runs draw as fast as they can: their frames are due at once.
+            var frameDue = wanted > 0 ? now + TimeSpan.FromSeconds(1.0 / wanted) : now;
             var delta = unattended ? 1f / (options.Fps ?? DefaultFps) : (float)(now - last).TotalSeconds;
             last = now;
             if (paused)
@@ -203,24 +207,32 @@ static class WindowRunner
                 continue;
             }
             if (options.Screenshot != null && frames + 1 == limit) renderer.ScreenshotPath = options.Screenshot;
+            var board = BoardInPlay();
             timer?.Begin();
             world.Tick(delta);
             input.ApplyCursor(world.Input);
             audio.Update(world);
-            timer?.End();
+            // A new board is placed in one frame and first drawn in the same or the next.
+            var placed = !ReferenceEquals(board, BoardInPlay());
+            timer?.End(levelLoad: placed || placedLast);
+            placedLast = placed;
             if (++frames == limit) return false;
             WaitIfSkipped(renderer, clock, frameDue);
         }
         return !session.Finished;
     }
 
-    // An undrawn frame skipped the drawing library's own wait for the frame rate: the loop waits for its turn itself.
+    // A frame undrawn, or put on screen by the renderer itself, skipped the drawing library's own wait for the frame
+    // rate (which also spins for the last part of it): the loop sleeps until its turn itself.
     static void WaitIfSkipped(FrameRenderer renderer, Stopwatch clock, TimeSpan due)
     {
-        if (!renderer.LastSkipped) return;
+        if (!renderer.LastLeftTheWait) return;
         var rest = due - clock.Elapsed;
         if (rest > TimeSpan.Zero) Thread.Sleep(rest);
     }
+
+    // The level on the board; none in a run without the game (the demo board).
+    static object? BoardInPlay() => GameManager.Instance?.instantiatedLevel;
 
     static void UpdateScreen(Window window)
     {

@@ -80,6 +80,19 @@ sealed class BoardSignature
         }
     }
 
+    public int ValueCount => valueCount;
+    public int ObjectCount => objectCount;
+
+    /// <summary>True when a stretch of this frame's signature is the same as a stretch of the one drawn.</summary>
+    public bool SameRange(int valuesFrom, int valuesTo, int drawnValuesFrom, int drawnValuesTo, int objectsFrom, int objectsTo, int drawnObjectsFrom, int drawnObjectsTo)
+    {
+        if (drawnValueCount < 0 || valuesTo - valuesFrom != drawnValuesTo - drawnValuesFrom || objectsTo - objectsFrom != drawnObjectsTo - drawnObjectsFrom) return false;
+        if (!MemoryMarshal.AsBytes(values.AsSpan(valuesFrom, valuesTo - valuesFrom)).SequenceEqual(MemoryMarshal.AsBytes(drawnValues.AsSpan(drawnValuesFrom, valuesTo - valuesFrom)))) return false;
+        for (var i = 0; i < objectsTo - objectsFrom; i++)
+            if (!ReferenceEquals(objects[objectsFrom + i], drawnObjects[drawnObjectsFrom + i])) return false;
+        return true;
+    }
+
     /// <summary>Keeps this frame's signature as the one the board was drawn with.</summary>
     public void MarkDrawn()
     {

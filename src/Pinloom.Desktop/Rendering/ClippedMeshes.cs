@@ -78,9 +78,11 @@ sealed class ClippedMeshes
         Array.Fill(clip.NewIndex, -1, 0, mesh.VertexCount);
         used.Clear();
         var part = clip.Part;
-        // A part of the same sizes as the last (the same mesh redrawn in place, the same rectangle) is written over.
-        var inPlace = part.Triangles.Length == chosen.Count * 3;
-        var indices = inPlace ? part.Triangles : new int[chosen.Count * 3];
+        // A part that fits in the last one's arrays (the rectangle moves with the thread, and the triangles in it
+        // come and go) is written over; the room left is triangles of no area on one of its vertices, which draw
+        // nothing. A larger one gets arrays with room to spare.
+        var inPlace = part.Triangles.Length >= chosen.Count * 3;
+        var indices = inPlace ? part.Triangles : new int[Room(chosen.Count) * 3];
         for (var k = 0; k < chosen.Count; k++)
             for (var j = 0; j < 3; j++)
             {
@@ -92,9 +94,14 @@ sealed class ClippedMeshes
                 }
                 indices[k * 3 + j] = clip.NewIndex[v];
             }
+        Array.Fill(indices, 0, chosen.Count * 3, indices.Length - chosen.Count * 3);
         var count = mesh.VertexCount;
-        inPlace &= part.VertexCount == used.Count
-            && Fits(part.Normals, mesh.Normals, count) && Fits(part.Uv, mesh.Uv, count) && Fits(part.Colors, mesh.Colors, count);
+        inPlace &= part.VertexCount >= used.Count
+            && Fits(part.Normals, mesh.Normals, count, part.VertexCount) && Fits(part.Uv, mesh.Uv, count, part.VertexCount)
+            && Fits(part.Colors, mesh.Colors, count, part.VertexCount);
+        var room = inPlace ? part.VertexCount : Room(used.Count);
+        // The spare vertices repeat the first one, so the part's bounds stay those of its triangles.
+        while (used.Count < room) used.Add(used[0]);
         if (inPlace)
         {
             Pick(mesh.Vertices, part.Vertices, count);
@@ -132,6 +139,9 @@ sealed class ClippedMeshes
         for (var i = 0; i < into.Length; i++) into[i] = source[used[i]];
     }
 
-    // The part's attribute array has the length a part of this many vertices would be given.
-    bool Fits<T>(T[] part, T[] source, int vertexCount) => part.Length == (source.Length == vertexCount ? used.Count : 0);
+    // The part's attribute array has the length a part of its vertices would be given.
+    static bool Fits<T>(T[] part, T[] source, int vertexCount, int partVertices) => part.Length == (source.Length == vertexCount ? partVertices : 0);
+
+    // Room for this many and half as many again.
+    static int Room(int count) => count + count / 2 + 16;
 }

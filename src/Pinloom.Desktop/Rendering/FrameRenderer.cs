@@ -3,6 +3,7 @@ using System.Numerics;
 using Pinloom.Engine;
 using Raylib = Raylib_cs.Raylib;
 using Rl = Raylib_cs;
+using Rlgl = Raylib_cs.Rlgl;
 
 namespace Pinloom.Desktop;
 
@@ -30,6 +31,16 @@ sealed class FrameRenderer : IFrameRenderer, IDisposable
     QualitySettings? quality;
     float scale = 1f;
     bool drawnOnce;
+    // Whether the 3D pass's texture holds what is on screen, for a frame that draws only its canvas part; the nudged
+    // corners it went onto the window with.
+    bool passHolds;
+    Vector2[]? passCorners;
+    readonly FrontBufferCopy? front;
+    // The window's size at this frame's start and the size its back buffer was made at; whether the last frame was
+    // swapped (the driver makes a new back buffer as this one starts) or copied to the screen (the back buffer still
+    // holds it), and whether the window keeps the back buffer's size.
+    (int Width, int Height) frameSize, backSize = (-1, -1);
+    bool swapped, bufferMade, copiedLast, sizeHolds;
 
     public FrameRenderer(FontCache fonts, Func<Vector3> nudge)
     {
@@ -38,6 +49,7 @@ sealed class FrameRenderer : IFrameRenderer, IDisposable
         scene = new SceneRenderer(meshes, textures, shaders, nudge);
         canvas = new CanvasRenderer(textures, new TextDrawer(fonts));
         targets = new RenderTargets(scene);
+        front = FrontBufferCopy.ForCurrentWindow();
         if (!shaders.IsReady) Log.Warning("The 3D shaders did not compile; meshes and threads are drawn with the plain shader.");
     }
 
@@ -59,6 +71,12 @@ sealed class FrameRenderer : IFrameRenderer, IDisposable
     /// </summary>
     public bool SkipsUnchanged { get; set; }
 
+    /// <summary>
+    /// Whether every frame is drawn whole, as runs that time the drawing want it; else a frame where only canvas
+    /// elements changed is drawn only where they did.
+    /// </summary>
+    public bool DrawsWhole { get; set; }
+
     /// <summary>The longest a window that skips unchanged frames goes without drawing one (it may have been covered meanwhile).</summary>
     public const double RedrawSeconds = 1.0;
 
@@ -72,16 +90,41 @@ sealed class FrameRenderer : IFrameRenderer, IDisposable
     {
         FollowQuality();
         Camera.AllInDrawOrder(world, cameras);
-        LastSkipped = SkipsUnchanged && Unchanged(world);
+        var changed = Describe(world);
+        FollowWindowSize();
+        // A frame can build on the back buffer only while it holds the frame on screen: put there by a copy, at this size.
+        var onBack = front != null && copiedLast && sizeHolds;
+        LastSkipped = SkipsUnchanged && CanWait();
         if (LastSkipped)
         {
             // The cameras' post-render handlers still hear of the frame: what they drew is on screen as it was.
-            foreach (var camera in cameras) camera.NotifyRendered();
+            NotifyRendered();
             Raylib.PollInputEvents();
+            LastLeftTheWait = true;
             return;
         }
+        if (frame.IsDescribed) frame.MarkDrawn();
         fonts.BeginFrame();
         Raylib.BeginDrawing();
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        var window = new PixelRect(0, 0, width, height);
+        if (changed is { IsEmpty: true } && onBack)
+        {
+            // The back buffer holds this very frame: it only goes on screen again (the window may have been covered).
+            NotifyRendered();
+            Finish(window, byCopy: true);
+            return;
+        }
+        // Only canvas elements changed, and the 3D pass still holds the picture on screen: the window is drawn again
+        // inside the rectangle that changed, from the pass and the canvases, and only that rectangle goes on screen.
+        if (changed is { } rect && onBack && passHolds && rect.Area * PartialShare <= window.Area)
+        {
+            NotifyRendered();
+            DrawInside(world, rect, height);
+            Finish(rect, byCopy: true);
+            PartialFrames++;
+            return;
+        }
         foreach (var camera in cameras)
         {
             if (camera.TargetTexture is not { IsReleased: false } target) continue;
@@ -93,7 +136,6 @@ sealed class FrameRenderer : IFrameRenderer, IDisposable
         screenCameras.Clear();
         foreach (var camera in cameras)
             if (camera.TargetTexture == null) screenCameras.Add(camera);
-        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         if (screenCameras.Count == 0) Raylib.ClearBackground(new Rl.Color(24, 22, 28, 255));
         // The first frame reaches the screen sooner at the window's own size: a supersampled pass's texture, and the
         // extra fill, wait for the second.
@@ -106,43 +148,116 @@ sealed class FrameRenderer : IFrameRenderer, IDisposable
         var single = screenCameras.Count == 1;
         if (fresh || !single) board.ForgetPass();
         var offset = offscreen && single ? nudge() : Vector3.Zero;
-        var corners = offset != Vector3.Zero ? ViewMatrices.Corners(screenCameras[0], offset, passWidth, passHeight) : null;
+        passCorners = offset != Vector3.Zero ? ViewMatrices.Corners(screenCameras[0], offset, passWidth, passHeight) : null;
         for (var i = 0; i < screenCameras.Count; i++)
         {
             scene.Draw(world, screenCameras[i], passWidth, passHeight, clearColor: i == 0, single ? board : null, nudged: !(offscreen && single));
             screenCameras[i].NotifyRendered();
         }
-        if (offscreen) scaled.End(corners);
+        if (offscreen) scaled.End(passCorners);
         canvas.Draw(world, height);
+        // What the frame signature cannot see (a camera drawing into a texture) leaves the pass no use to the next frame.
+        passHolds = offscreen && frame.IsDescribed;
+        // A frame whose 3D part is the last one's is copied to the screen, so the next frames can be drawn in part
+        // over it; one whose 3D part changed (a thread being drawn) is swapped, as the next will most likely be.
+        Finish(window, byCopy: changed != null);
+        meshes.EndFrame();
+        textures.EndFrame();
+        targets.Sweep();
+    }
 
+    /// <summary>Frames drawn only in the part of the window that changed.</summary>
+    public long PartialFrames { get; private set; }
+
+    /// <summary>A frame is drawn in part when what changed covers at most this share of the window.</summary>
+    const int PartialShare = 2;
+
+    // The pass on screen again, then every canvas element, all kept to the rectangle: each pixel in it is worked out
+    // as the whole frame would work it out.
+    void DrawInside(World world, PixelRect rect, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(rect.MinX, rect.MinY, rect.Width, rect.Height);
+        scaled.Stretch(passCorners);
+        canvas.Draw(world, height);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+    }
+
+    // The screenshot, then the frame on screen: by a copy of the rectangle drawn, which leaves the back buffer as it
+    // is, or by a swap.
+    void Finish(PixelRect shown, bool byCopy)
+    {
         if (ScreenshotPath is { } path)
         {
             ScreenshotPath = null;
             ScreenshotFailed |= !Screenshot.Save(path);
         }
-        Raylib.EndDrawing();
+        // The buffer made at this frame's start has the size the window had then, unless the window changed size
+        // meanwhile: then it is swapped again.
+        copiedLast = byCopy && front != null && sizeHolds && (!bufferMade || front.Size() == frameSize);
+        LastLeftTheWait = copiedLast;
+        if (copiedLast)
+        {
+            Rlgl.DrawRenderBatchActive();
+            front!.Present(shown);
+            Raylib.PollInputEvents();
+        }
+        else
+        {
+            Raylib.EndDrawing();
+            swapped = true;
+        }
         FramesDrawn++;
         lastDrawn = Stopwatch.GetTimestamp();
-        meshes.EndFrame();
-        textures.EndFrame();
-        targets.Sweep();
         Presented?.Invoke();
     }
 
-    // Writes this frame's signature and keeps it as the one on screen unless it matches: the frame is then drawn.
-    bool Unchanged(World world)
+    /// <summary>
+    /// True when the frame was put on screen without the drawing library's own end of frame, so without its wait for
+    /// the frame rate: undrawn frames, and the frames of a window whose back buffer is kept.
+    /// </summary>
+    public bool LastLeftTheWait { get; private set; }
+
+    // The back buffer keeps its size until a swap: the driver looks at the window's size again only after one, as it
+    // makes the next frame's buffer. So a frame goes on screen by a copy only while the window has the size the back
+    // buffer was made at; a resize (or the first frame, made at the size the window opened with) is swapped.
+    void FollowWindowSize()
     {
-        var described = ScreenshotPath == null
-            && frame.Describe(world, cameras, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), quality, nudge());
-        if (!described)
+        if (front == null) return;
+        frameSize = front.Size();
+        bufferMade = swapped;
+        if (swapped) backSize = frameSize;
+        swapped = false;
+        sizeHolds = backSize == frameSize && frameSize == (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    // Writes this frame's signature, where it is of use: to leave an unchanged frame undrawn, or to draw only the part
+    // of the window that changed. Gives that part (null: the whole frame is drawn).
+    PixelRect? Describe(World world)
+    {
+        var inPart = front != null && !DrawsWhole;
+        if (!SkipsUnchanged && !inPart) return null;
+        if (!frame.Describe(world, cameras, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), quality, nudge()))
         {
             frame.Forget();
-            return false;
+            return null;
         }
+        return inPart ? frame.ChangedPixels() : null;
+    }
+
+    // True when the frame just described can stay undrawn: the one on screen shows it, or shows a slow move lately.
+    bool CanWait()
+    {
+        if (ScreenshotPath != null || !frame.IsDescribed) return false;
         var since = Stopwatch.GetElapsedTime(lastDrawn).TotalSeconds;
-        if (since < RedrawSeconds && frame.MatchesDrawn(since)) return true;
-        frame.MarkDrawn();
-        return false;
+        return since < RedrawSeconds && frame.MatchesDrawn(since);
+    }
+
+    void NotifyRendered()
+    {
+        foreach (var camera in cameras) camera.NotifyRendered();
     }
 
     /// <summary>

@@ -68,6 +68,12 @@ sealed class ScaledScene : IDisposable
     public void End(Vector2[]? corners = null)
     {
         Raylib.EndTextureMode();
+        Stretch(corners);
+    }
+
+    /// <summary>Copies the pass as it was last drawn over the window again, as <see cref="End"/> does.</summary>
+    public void Stretch(Vector2[]? corners = null)
+    {
         var texture = target.Texture;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();

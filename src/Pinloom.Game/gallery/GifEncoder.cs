@@ -17,7 +17,14 @@ public sealed class GifEncoder
     readonly int paletteBits;
     readonly Dictionary<Color32, byte> indexOf = new();
     readonly MemoryStream output = new();
-    byte[]? previous;
+    // The frame's palette indices and the last frame's, the changed rectangle's, and the code table: made once, each
+    // frame written over them.
+    byte[] indices, previous;
+    readonly byte[] part;
+    readonly short[] next = new short[MaxCodes * 256];
+    readonly List<int> used = new(MaxCodes);
+    readonly SubBlockWriter blocks;
+    bool first = true;
     bool finished;
 
     public GifEncoder(int width, int height, IReadOnlyList<Color32> colors)
@@ -25,6 +32,8 @@ public sealed class GifEncoder
         if (colors.Count is 0 or > 256) throw new ArgumentException($"A GIF palette holds 1 to 256 colours, not {colors.Count}.", nameof(colors));
         this.width = width;
         this.height = height;
+        (indices, previous, part) = (new byte[width * height], new byte[width * height], new byte[width * height]);
+        blocks = new SubBlockWriter(output);
         paletteBits = 1;
         while (1 << paletteBits < colors.Count) paletteBits++;
         palette = new Color32[1 << paletteBits];
@@ -41,11 +50,11 @@ public sealed class GifEncoder
     {
         if (finished) throw new InvalidOperationException("The GIF is already finished.");
         if (pixels.Length != width * height) throw new ArgumentException($"A frame has {width * height} pixels, not {pixels.Length}.", nameof(pixels));
-        var indices = new byte[pixels.Length];
         for (var i = 0; i < pixels.Length; i++) indices[i] = IndexOf(pixels[i]);
 
-        var (x0, y0, x1, y1) = previous == null ? (0, 0, width - 1, height - 1) : ChangedRect(previous, indices);
-        previous = indices;
+        var (x0, y0, x1, y1) = first ? (0, 0, width - 1, height - 1) : ChangedRect(previous, indices);
+        first = false;
+        (previous, indices) = (indices, previous);
 
         // Graphic control: leave the frame in place, the delay, no transparency.
         output.Write([0x21, 0xF9, 0x04, 0x04]);
@@ -60,9 +69,8 @@ public sealed class GifEncoder
         WriteShort(w);
         WriteShort(h);
         output.WriteByte(0x00);
-        var part = new byte[w * h];
-        for (var y = 0; y < h; y++) Array.Copy(indices, (y0 + y) * width + x0, part, y * w, w);
-        WriteImageData(part);
+        for (var y = 0; y < h; y++) Array.Copy(previous, (y0 + y) * width + x0, part, y * w, w);
+        WriteImageData(part.AsSpan(0, w * h));
     }
 
     /// <summary>The whole file; no frame can be added after.</summary>
@@ -130,15 +138,12 @@ public sealed class GifEncoder
     }
 
     // Variable-width LZW as GIF wants it: codes from the minimum size plus one up to 12 bits, a clear code when the table is full.
-    void WriteImageData(byte[] indices)
+    void WriteImageData(ReadOnlySpan<byte> indices)
     {
         var minimumSize = Math.Max(2, paletteBits);
         output.WriteByte((byte)minimumSize);
-        var blocks = new SubBlockWriter(output);
         var clear = 1 << minimumSize;
         var endOfData = clear + 1;
-        var next = new short[MaxCodes * 256];
-        var used = new List<int>(MaxCodes);
         var codeSize = minimumSize + 1;
         var nextCode = endOfData + 1;
 
@@ -174,6 +179,8 @@ public sealed class GifEncoder
         blocks.WriteCode(prefix, codeSize);
         blocks.WriteCode(endOfData, codeSize);
         blocks.Finish();
+        foreach (var s in used) next[s] = 0;
+        used.Clear();
     }
 
     void WriteShort(int value)

@@ -41,12 +41,13 @@ public static class PostExport
         var board = painter.PaintBoard(look);
         var gif = new GifEncoder(AnimationSize, AnimationSize, Palette(board));
         var frames = AnimationFrames;
+        var pixels = new Color32[board.Length];
         for (var i = 0; i < frames; i++)
         {
             var step = LapseStep(recording, i / (float)(frames - 1));
             // 100 / 15 is not whole: alternating 7 and 6 hundredths keeps the rate.
             var delay = i == frames - 1 ? HoldCentiseconds : (i % 3 == 2 ? 6 : 7);
-            gif.AddFrame(painter.PaintThreads(board, recording.ThreadsAt(step)), delay);
+            gif.AddFrame(painter.PaintThreads(board, recording.ThreadsAt(step), pixels), delay);
         }
         return gif.Finish();
     }

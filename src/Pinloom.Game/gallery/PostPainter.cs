@@ -69,9 +69,13 @@ public sealed class PostPainter
     }
 
     /// <summary>Paints the threads over a copy of the board, oldest first.</summary>
-    public Color32[] PaintThreads(Color32[] board, IReadOnlyList<LaidThread> threads)
+    public Color32[] PaintThreads(Color32[] board, IReadOnlyList<LaidThread> threads) =>
+        PaintThreads(board, threads, new Color32[board.Length]);
+
+    /// <summary>Paints the threads over the board copied into <paramref name="pixels"/> (as large as the board), oldest first.</summary>
+    public Color32[] PaintThreads(Color32[] board, IReadOnlyList<LaidThread> threads, Color32[] pixels)
     {
-        var pixels = (Color32[])board.Clone();
+        board.CopyTo(pixels, 0);
         foreach (var thread in threads)
         {
             var color = GameManager.AvailableColors[(int)thread.Color];

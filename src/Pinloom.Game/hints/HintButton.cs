@@ -23,6 +23,9 @@ public sealed class HintButton : Component
     Routine? notice;
     Routine? shake;
     Vector2? tagHome;
+    (int Coins, int FreeLeft)? shownPrice;
+    string? shownText;
+    GameLanguage? shownIn;
 
     public string PriceText => price.Text;
     public bool SaysTooFewCoins => notEnough.Object.ActiveSelf;
@@ -30,8 +33,14 @@ public sealed class HintButton : Component
     /// <summary>Shows what the next hint costs: free ones left, or the coins and whether the player has them.</summary>
     public void ShowPrice(int coins, int freeLeft, bool affordable)
     {
-        var text = coins == 0 ? Lang.Format("free_hints_left", freeLeft) : GroupedNumber.Format(coins);
-        if (price.Text != text) price.Text = text;
+        // Asked every frame: the text is made again only when the price or the language changes.
+        if (shownPrice != (coins, freeLeft) || price.Text != shownText || shownIn != GameLanguage.Current)
+        {
+            shownPrice = (coins, freeLeft);
+            shownIn = GameLanguage.Current;
+            shownText = coins == 0 ? Lang.Format("free_hints_left", freeLeft) : GroupedNumber.Format(coins);
+            if (price.Text != shownText) price.Text = shownText;
+        }
         coin.Object.SetActive(coins > 0);
         tag.Color = affordable ? Gold : Coral;
     }

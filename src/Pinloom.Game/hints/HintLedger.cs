@@ -15,7 +15,18 @@ public static class HintLedger
     public static string BoardOf(GameManager driver, LevelManager level) =>
         driver.ownBoard != null ? MyBoards.Mount + "/" + level.Object.Name : level.Object.Name;
 
-    public static string Key(string board) => Prefix + board;
+    public static string Key(string board)
+    {
+        // The Hint button asks every frame for the same board: its key is kept rather than made again.
+        var last = lastKey;
+        if (last != null && ReferenceEquals(last.Board, board)) return last.Key;
+        var key = Prefix + board;
+        lastKey = new BoardKey(board, key);
+        return key;
+    }
+
+    sealed record BoardKey(string Board, string Key);
+    static BoardKey? lastKey;
 
     public static int Used(string board) => Math.Max(0, Preferences.GetInt(Key(board), 0));
 

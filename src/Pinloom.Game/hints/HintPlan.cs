@@ -36,7 +36,16 @@ public static class HintPlan
     }
 
     /// <summary>True when every pin carries every colour it wants: there is nothing left to hint.</summary>
-    public static bool IsComplete(IEnumerable<Pin> pins) => pins.All(p => p.colors.All(c => HasColor(p, c)));
+    public static bool IsComplete(IEnumerable<Pin> pins) => pins is Pin[] array ? IsComplete(array) : pins.All(p => p.colors.All(c => HasColor(p, c)));
+
+    // The same without a closure: the Hint button asks every frame.
+    static bool IsComplete(Pin[] pins)
+    {
+        foreach (var pin in pins)
+            foreach (var color in pin.colors)
+                if (!HasColor(pin, color)) return false;
+        return true;
+    }
 
     /// <summary>True when a stretch from <paramref name="corner"/> led on past the pin passes no other pin on its way.</summary>
     public static bool Reachable(Vector3 corner, Pin target, IEnumerable<Pin> pins)

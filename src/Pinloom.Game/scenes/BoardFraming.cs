@@ -85,8 +85,8 @@ public sealed class BoardFraming : Component
             if (local.Z <= 0.01f) return false;
             quad[i] = new Vector2((local.X / (local.Z * tan * aspect) + 1f) / 2f * camera.PixelWidth, (local.Y / (local.Z * tan) + 1f) / 2f * camera.PixelHeight);
         }
-        foreach (var cover in covers)
-            if (Overlap(quad, cover)) return true;
+        for (var i = 0; i < covers.Count; i++)
+            if (Overlap(quad, covers[i])) return true;
         return false;
     }
 

@@ -24,6 +24,7 @@ public sealed class GameView : Component, IPlayControls
     public bool selectIsHidden;
 
     Colors[] shownColors = [];
+    [NotCopied] readonly List<Rect> covers = new(2);
 
     public Image PreviewImage => previewImage;
     public Button Reset => resetBtn;
@@ -106,7 +107,9 @@ public sealed class GameView : Component, IPlayControls
     /// </summary>
     public IReadOnlyList<Rect> OverTheBoard()
     {
-        var covers = new List<Rect>(2) { previewImage.Object.Transform.Parent!.Object.Rect().ScreenRect };
+        // Asked every frame; the list is the view's own, filled afresh each time.
+        covers.Clear();
+        covers.Add(previewImage.Object.Transform.Parent!.Object.Rect().ScreenRect);
         if (yarnTray != null)
         {
             var tray = yarnTray.ScreenRect;

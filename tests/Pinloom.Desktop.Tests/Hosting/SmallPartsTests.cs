@@ -24,6 +24,20 @@ public class SmallPartsTests
     }
 
     [Fact]
+    public void Frames_that_load_a_level_are_summed_up_apart_as_well()
+    {
+        var timer = new FrameTimer();
+        // Two loads (the first of two frames), then a slow frame that loads nothing.
+        foreach (var (ms, load, bytes) in new[] { (90.0, true, 900_000L), (40.0, true, 0L), (5.0, false, 0L), (6.0, false, 200_000L), (70.0, true, 0L), (20.0, false, 0L), (5.0, false, 100_000L) })
+            timer.Add(ms, load, bytes);
+        var outside = timer.OutsideLevelLoads();
+        Assert.Equal((4, 20d, 1), (outside.Count, outside.Max, outside.OverBudget));
+        Assert.Equal((7, 90d, 4), (timer.Count, timer.Max, timer.OverBudget));
+        Assert.EndsWith("; outside 2 level loads (3 frames): 4 frames, 95th percentile 20.00 ms, 99th percentile 20.00 ms, max 20.00 ms, 1 over 16.7 ms, 0.3 MB allocated in 2 of them; " +
+            "the longest frame is frame 1, a level load", timer.Summary("Frame time"));
+    }
+
+    [Fact]
     public void A_frame_timer_counts_the_collections_and_allocation_of_the_timed_frames()
     {
         var timer = new FrameTimer();

@@ -27,7 +27,10 @@ public class ClippedMeshesTests
         return new Mesh("row") { Vertices = vertices.ToArray(), Colors = colors.ToArray(), Triangles = triangles.ToArray() };
     }
 
-    static IEnumerable<int> Places(Mesh part) => part.Triangles.Select(t => (int)part.Colors[t].R).Distinct();
+    // The corners of the triangles that draw anything: the part's spare room is triangles of no area on one vertex.
+    static IEnumerable<int> Drawn(Mesh part) => part.Triangles.Chunk(3).Where(t => t[0] != t[1] || t[1] != t[2]).SelectMany(t => t);
+
+    static IEnumerable<int> Places(Mesh part) => Drawn(part).Select(t => (int)part.Colors[t].R).Distinct();
 
     [Fact]
     public void The_part_holds_the_triangles_that_reach_the_region_in_their_order_with_their_colours()
@@ -37,8 +40,7 @@ public class ClippedMeshesTests
         // Pixels 35 to 45 across: the fourth triangle (30 to 40) and the fifth (40 to 50).
         var part = clipped.Within(mesh, Matrix4x4.Identity, 100, 100, new PixelRect(35, 0, 45, 100))!;
         Assert.Equal([3, 4], Places(part));
-        Assert.Equal(6, part.VertexCount);
-        Assert.Equal(mesh.Vertices[9..15], part.Triangles.Select(t => part.Vertices[t]));
+        Assert.Equal(mesh.Vertices[9..15], Drawn(part).Select(t => part.Vertices[t]));
 
         // Above and below the row, and beside the pass: nothing to draw.
         Assert.Null(clipped.Within(mesh, Matrix4x4.Identity, 100, 100, new PixelRect(0, 80, 100, 100)));
@@ -61,6 +63,23 @@ public class ClippedMeshesTests
         mesh.Vertices = mesh.Vertices.Select(v => v + new Vector3(0.2f, 0f, 0f)).ToArray();
         Assert.Equal([4], Places(clipped.Within(mesh, Matrix4x4.Identity, 100, 100, region)!));
         Assert.NotEqual(version, part.Version);
+    }
+
+    [Fact]
+    public void A_region_that_takes_in_fewer_or_more_triangles_within_the_room_is_written_into_the_same_arrays()
+    {
+        var clipped = new ClippedMeshes();
+        var mesh = Row();
+        var part = clipped.Within(mesh, Matrix4x4.Identity, 100, 100, new PixelRect(35, 0, 45, 100))!;
+        var (triangles, vertices) = (part.Triangles, part.Vertices);
+        foreach (var (region, places) in new[] { (new PixelRect(52, 0, 55, 100), new[] { 5 }), (new PixelRect(15, 0, 45, 100), [1, 2, 3, 4]) })
+        {
+            Assert.Equal(places, Places(clipped.Within(mesh, Matrix4x4.Identity, 100, 100, region)!));
+            Assert.Same(triangles, part.Triangles);
+            Assert.Same(vertices, part.Vertices);
+        }
+        // Past its room the part gets larger arrays, and still only the triangles that reach the region.
+        Assert.Equal(Enumerable.Range(0, 10), Places(clipped.Within(mesh, Matrix4x4.Identity, 100, 100, new PixelRect(0, 0, 100, 100))!));
     }
 
     [Fact]
