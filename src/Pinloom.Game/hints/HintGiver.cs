@@ -35,11 +35,22 @@ public sealed class HintGiver : Component
         });
     }
 
+    LevelManager? keyedLevel;
+    object? keyedOwnBoard;
+    string ledgerKey = "";
+
     protected override void OnUpdate()
     {
         var level = driver.instantiatedLevel;
         if (level == null) return;
-        var used = HintLedger.Used(HintLedger.BoardOf(driver, level));
+        // Asked every frame: the board's key is made again only when another board is in play.
+        if (!ReferenceEquals(level, keyedLevel) || !ReferenceEquals(driver.ownBoard, keyedOwnBoard))
+        {
+            keyedLevel = level;
+            keyedOwnBoard = driver.ownBoard;
+            ledgerKey = HintLedger.Key(HintLedger.BoardOf(driver, level));
+        }
+        var used = HintLedger.UsedAt(ledgerKey);
         var price = HintPrice.Next(driver, used);
         button.ShowPrice(price, HintPrice.FreeLeft(driver, used), driver.wallet.StandardCurrency >= price);
         button.btn.Interactable = !HintPlan.IsComplete(level.pins);

@@ -15,20 +15,12 @@ public static class HintLedger
     public static string BoardOf(GameManager driver, LevelManager level) =>
         driver.ownBoard != null ? MyBoards.Mount + "/" + level.Object.Name : level.Object.Name;
 
-    public static string Key(string board)
-    {
-        // The Hint button asks every frame for the same board: its key is kept rather than made again.
-        var last = lastKey;
-        if (last != null && ReferenceEquals(last.Board, board)) return last.Key;
-        var key = Prefix + board;
-        lastKey = new BoardKey(board, key);
-        return key;
-    }
+    public static string Key(string board) => Prefix + board;
 
-    sealed record BoardKey(string Board, string Key);
-    static BoardKey? lastKey;
+    /// <summary>Hints taken, read by the board's key as <see cref="Key"/> makes it.</summary>
+    public static int UsedAt(string key) => Math.Max(0, Preferences.GetInt(key, 0));
 
-    public static int Used(string board) => Math.Max(0, Preferences.GetInt(Key(board), 0));
+    public static int Used(string board) => UsedAt(Key(board));
 
     public static void Count(string board) => Preferences.SetInt(Key(board), Used(board) + 1);
 
