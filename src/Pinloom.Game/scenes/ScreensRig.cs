@@ -20,7 +20,7 @@ public static class ScreensRig
         var game = ScreensGame.Build(safe);
         var home = ScreensHome.Build(safe);
         var hint = ScreensHint.Build(safe);
-        ScreensHint.BuildBayLesson(safe);
+        var bayLesson = ScreensHint.BuildBayLesson(safe);
         var results = ScreensResults.Build(safe);
         var resetConfirm = ResetConfirm.Build(safe);
         var settings = ScreensSettings.Build(safe, audio);
@@ -42,6 +42,10 @@ public static class ScreensRig
             onboardingManager = hint,
             resetConfirm = resetConfirm,
         });
+        // The lesson hands wait while a panel covers the board.
+        var panels = new OpenPanels(ui, controls);
+        if (hint.guide != null) hint.guide.trace.panels = panels;
+        bayLesson.trace.panels = panels;
 
         // The post shows the board as the player left it, else the picture to copy. It is photographed once the level's
         // Done has reached the thread, which cuts its loose end back to the last pin: that handler was subscribed when

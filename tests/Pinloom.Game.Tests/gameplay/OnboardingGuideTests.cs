@@ -140,6 +140,25 @@ public class OnboardingGuideTests : IDisposable
         Assert.True(Vector3.Distance(start, OnBoard()) < 0.05f, "a new showing starts from the bottom again");
     }
 
+    [Fact]
+    public void The_hand_waits_where_it_is_while_a_panel_covers_the_board_and_goes_on_after()
+    {
+        using var game = Start("Oval");
+        game.Harness.StepUntil(() => Hint(game).handObj.ActiveInHierarchy);
+        game.Harness.StepSeconds(HandTrace.Period / 3f);
+        var hand = Hint(game).handObj;
+        var levels = game.Driver.uiController.levelSelectView;
+        levels.Show();
+        game.Harness.Step();
+        var covered = ScreenOf(hand);
+        game.Harness.StepSeconds(HandTrace.Period / 3f);
+        Assert.Equal(covered, ScreenOf(hand));
+
+        levels.Hide();
+        game.Harness.StepSeconds(HandTrace.Period / 3f);
+        Assert.NotEqual(covered, ScreenOf(hand));
+    }
+
     [Theory]
     [InlineData(1080, 1920)]
     [InlineData(540, 960)]

@@ -24,6 +24,8 @@ public sealed class HandTrace : Component
     /// <summary>A button the hand taps instead of going round the loop.</summary>
     public Button? target;
     public float clock;
+    /// <summary>What lies over the board; while a panel covers it the hand waits where it is, so nothing is redrawn.</summary>
+    public OpenPanels? panels;
 
     /// <summary>Follows a new loop from its start.</summary>
     public void Follow(BoardLoop path)
@@ -58,6 +60,7 @@ public sealed class HandTrace : Component
     // Projected anew every frame: the camera's view is refitted whenever the window changes shape.
     protected override void OnLateUpdate()
     {
+        if (panels is { AnyOpen: true }) return;
         clock += Time.DeltaTime;
         Place();
     }
