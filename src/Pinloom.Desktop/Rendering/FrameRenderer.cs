@@ -27,6 +27,12 @@ sealed class FrameRenderer : IFrameRenderer, IDisposable
     readonly List<Camera> screenCameras = new();
     readonly FrameSignature frame = new();
     long lastDrawn;
+    // When the whole window last went on screen, and whether it had the focus then: a window system without a
+    // compositor loses what another window covered or what a move uncovered, and a frame drawn in part puts back only
+    // its own rectangle.
+    long lastWhole;
+    bool focusedAtWhole;
+    System.Numerics.Vector2 placedAtWhole;
     readonly Func<Vector3> nudge;
     QualitySettings? quality;
     float scale = 1f;
@@ -121,7 +127,8 @@ sealed class FrameRenderer : IFrameRenderer, IDisposable
         {
             NotifyRendered();
             DrawInside(world, rect, height);
-            Finish(rect, byCopy: true);
+            // The back buffer holds the whole frame now: now and then all of it goes on screen, not just the rectangle.
+            Finish(WholeDue() ? window : rect, byCopy: true);
             PartialFrames++;
             return;
         }
@@ -165,6 +172,12 @@ sealed class FrameRenderer : IFrameRenderer, IDisposable
         textures.EndFrame();
         targets.Sweep();
     }
+
+    // Once every redraw span, when the window gains or loses the focus (another window came over it or left it), and
+    // when it was moved (part of it may have come out from beyond the screen's edge).
+    bool WholeDue() =>
+        Stopwatch.GetElapsedTime(lastWhole).TotalSeconds >= RedrawSeconds || Raylib.IsWindowFocused() != focusedAtWhole
+        || Raylib.GetWindowPosition() != placedAtWhole;
 
     /// <summary>Frames drawn only in the part of the window that changed.</summary>
     public long PartialFrames { get; private set; }
@@ -211,6 +224,12 @@ sealed class FrameRenderer : IFrameRenderer, IDisposable
         }
         FramesDrawn++;
         lastDrawn = Stopwatch.GetTimestamp();
+        if (!copiedLast || shown.Area == (long)Raylib.GetScreenWidth() * Raylib.GetScreenHeight())
+        {
+            lastWhole = lastDrawn;
+            focusedAtWhole = Raylib.IsWindowFocused();
+            placedAtWhole = Raylib.GetWindowPosition();
+        }
         Presented?.Invoke();
     }
 
