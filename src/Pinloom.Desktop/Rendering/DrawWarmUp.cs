@@ -22,6 +22,6 @@ static class DrawWarmUp
             if (image.Object.Transform is RectTransform rt) ImageGeometry.Build(image, rt.Rect, quads);
         if (Camera.Main(world) is { } camera)
             new SceneRenderer(new GpuMeshes(), new TextureCache(), null!, () => Vector3.Zero).Collect(world, camera);
-        new RibbonBatcher().Build(new RibbonMesh(), LiveSet<Renderer>.Of(world).OfType<LineRenderer>(), Vector3.UnitY * 10f, -Vector3.UnitY, orthographic: false);
+        new RibbonBatcher().Build(new RibbonMesh(), LiveSet<Renderer>.Of(world).OfType<LineRenderer>().ToList(), Vector3.UnitY * 10f, -Vector3.UnitY, orthographic: false);
     }
 }

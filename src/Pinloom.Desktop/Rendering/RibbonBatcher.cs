@@ -30,10 +30,11 @@ sealed class RibbonBatcher
     int MostVerticesPerPoint => 4 + segments + 1;
 
     /// <summary>Lays every drawable line into the mesh (cleared first), seen from an eye point (or along a direction when orthographic).</summary>
-    public void Build(RibbonMesh mesh, IEnumerable<LineRenderer> lines, Vector3 eye, Vector3 forward, bool orthographic)
+    public void Build(RibbonMesh mesh, IReadOnlyList<LineRenderer> lines, Vector3 eye, Vector3 forward, bool orthographic)
     {
         mesh.Clear();
-        foreach (var line in lines) Add(mesh, line, eye, forward, orthographic);
+        // By index: every frame, and an enumerator through the interface would be a new object each time.
+        for (var i = 0; i < lines.Count; i++) Add(mesh, lines[i], eye, forward, orthographic);
     }
 
     void Add(RibbonMesh mesh, LineRenderer line, Vector3 eye, Vector3 forward, bool orthographic)

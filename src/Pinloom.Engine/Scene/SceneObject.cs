@@ -103,9 +103,10 @@ public sealed class SceneObject
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = child.Object.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].Object.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;
@@ -119,11 +120,20 @@ public sealed class SceneObject
         return result;
     }
 
+    /// <summary>The same into a list given, emptied first, so a caller asking every frame makes nothing new.</summary>
+    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        into.Clear();
+        CollectInChildren(into, includeInactive);
+    }
+
+    // Walked by index: the children's list through its interface would box an enumerator per object.
     void CollectInChildren<T>(List<T> result, bool includeInactive) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return;
         foreach (var c in components) if (c is T t && !c.IsDestroying) result.Add(t);
-        foreach (var child in Transform.Children) child.Object.CollectInChildren(result, includeInactive);
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++) children[i].Object.CollectInChildren(result, includeInactive);
     }
 
     /// <summary>First component of type T on this object or an ancestor.</summary>

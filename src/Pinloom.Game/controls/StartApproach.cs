@@ -46,7 +46,8 @@ sealed class StartApproach
     /// <summary>Forgets the way, as a new drag begins.</summary>
     public void Clear() => way = null;
 
-    // A way round every pin but the one pointed at; null when the straight line is already clear or no way is.
+    // A way round every pin but the one pointed at (the straight line itself when that is clear, kept like any way so
+    // it is not worked out again every frame); null when no way is.
     static List<Vector3>? Plan(Vector3 end, IReadOnlyList<Pin> pins, Vector2 pointed)
     {
         Pin? target = null;
@@ -70,7 +71,7 @@ sealed class StartApproach
         var way = BotTravel.Path(from, goal, obstacles) ?? BotTravel.Path(from, goal, obstacles, TightClearance);
         if (way == null) return null;
         if (from != end) way.Insert(0, end);
-        return way.Count > 2 ? way : null;
+        return way;
     }
 
     // Straight out from the nearest pin the end stands too close to, to the clearance a way keeps.

@@ -211,7 +211,9 @@ public sealed class Rope : Component
     {
         if (restingOn.Count == 0 || triggerCollider is not SphereCollider sphere) return;
         var at = Transform.Position;
-        restingOn.RemoveAll(c => !World.Physics.Overlaps(c, at, sphere.Radius, playerMask));
+        // Every step of a drag: a loop, where a predicate would capture the end's place in a new closure each time.
+        for (var i = restingOn.Count - 1; i >= 0; i--)
+            if (!World.Physics.Overlaps(restingOn[i], at, sphere.Radius, playerMask)) restingOn.RemoveAt(i);
     }
 
     /// <summary>

@@ -79,24 +79,12 @@ sealed class FlatShapes
     /// </summary>
     public void WriteTo(Mesh mesh)
     {
-        int vertexCount = 0, indexCount = 0;
-        foreach (var layer in layers)
-        {
-            vertexCount += layer.Vertices.Count;
-            indexCount += layer.Triangles.Count;
-        }
+        var (vertexCount, indexCount) = Total();
         var inPlace = mesh.Vertices.Length == vertexCount && mesh.Colors.Length == vertexCount && mesh.Triangles.Length == indexCount;
         var vertices = inPlace ? mesh.Vertices : new Vector3[vertexCount];
         var colors = inPlace ? mesh.Colors : new Color32[vertexCount];
         var triangles = inPlace ? mesh.Triangles : new int[indexCount];
-        int v = 0, t = 0;
-        for (var l = 0; l < layers.Length; l++)
-        {
-            var (vertexSize, indexSize) = SizeOf(l);
-            CopyLayer(l, vertices.AsSpan(v, vertexSize), colors.AsSpan(v, vertexSize), triangles.AsSpan(t, indexSize), v);
-            v += vertexSize;
-            t += indexSize;
-        }
+        CopyAll(vertices, colors, triangles);
         if (inPlace)
         {
             mesh.MarkChanged();
@@ -105,6 +93,53 @@ sealed class FlatShapes
         mesh.Vertices = vertices;
         mesh.Colors = colors;
         mesh.Triangles = triangles;
+    }
+
+    /// <summary>
+    /// Writes the shapes into the mesh's own arrays when they have room, the room left over filled with see-through
+    /// vertices and triangles of no area (which draw nothing); else as <see cref="WriteTo"/>, sized to the shapes.
+    /// A mesh first sized for the most shapes it will hold is then never made again.
+    /// </summary>
+    public void WriteInto(Mesh mesh)
+    {
+        var (vertexCount, indexCount) = Total();
+        var vertices = mesh.Vertices;
+        var colors = mesh.Colors;
+        var triangles = mesh.Triangles;
+        if (vertexCount == 0 || vertices.Length < vertexCount || colors.Length != vertices.Length || triangles.Length < indexCount)
+        {
+            WriteTo(mesh);
+            return;
+        }
+        CopyAll(vertices, colors, triangles);
+        vertices.AsSpan(vertexCount).Fill(vertices[vertexCount - 1]);
+        colors.AsSpan(vertexCount).Clear();
+        triangles.AsSpan(indexCount).Fill(vertexCount - 1);
+        mesh.MarkChanged();
+    }
+
+    (int Vertices, int Indices) Total()
+    {
+        int vertexCount = 0, indexCount = 0;
+        foreach (var layer in layers)
+        {
+            vertexCount += layer.Vertices.Count;
+            indexCount += layer.Triangles.Count;
+        }
+        return (vertexCount, indexCount);
+    }
+
+    // Every layer, lowest first, from the arrays' starts.
+    void CopyAll(Vector3[] vertices, Color32[] colors, int[] triangles)
+    {
+        int v = 0, t = 0;
+        for (var l = 0; l < layers.Length; l++)
+        {
+            var (vertexSize, indexSize) = SizeOf(l);
+            CopyLayer(l, vertices.AsSpan(v, vertexSize), colors.AsSpan(v, vertexSize), triangles.AsSpan(t, indexSize), v);
+            v += vertexSize;
+            t += indexSize;
+        }
     }
 
     /// <summary>How many vertices and triangle indices a layer holds.</summary>

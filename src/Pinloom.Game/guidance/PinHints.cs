@@ -42,6 +42,7 @@ public sealed class PinHints : Component
         var on = PinHintSetting.Enabled;
         var changed = watch.Poll(driver.instantiatedLevel);
         stale |= watch.BoardChanged || (changed && !on);
+        if (watch.BoardChanged) SizePulse();
         if (on && (changed || stale)) Repaint();
         changed |= on != shownAsOn;
         if (changed) Show(on);
@@ -74,6 +75,25 @@ public sealed class PinHints : Component
         else counter?.Hide();
     }
 
+    // The pulse's mesh made once per board, with room for every pin's ring at its largest (the pulse's start), so
+    // the pulses of the board, whatever pins are still bare, are written into it.
+    void SizePulse()
+    {
+        PaintPulse(0f, bareOnly: false);
+        shapes.WriteTo(pulse.Mesh!);
+    }
+
+    void PaintPulse(float t, bool bareOnly)
+    {
+        shapes.Clear();
+        for (var i = 0; i < watch.Pins.Count; i++)
+        {
+            if (bareOnly && watch.RecordOf(i).Threaded) continue;
+            var pin = watch.Pins[i];
+            PinRingLook.PaintPulse(shapes, pin.Transform.Position, pin.colors, t, ringMesh.WidthOf(i));
+        }
+    }
+
     void DrawPulse()
     {
         if (nudge.Progress is not { } t)
@@ -81,14 +101,8 @@ public sealed class PinHints : Component
             pulse.Visible = false;
             return;
         }
-        shapes.Clear();
-        for (var i = 0; i < watch.Pins.Count; i++)
-        {
-            if (watch.RecordOf(i).Threaded) continue;
-            var pin = watch.Pins[i];
-            PinRingLook.PaintPulse(shapes, pin.Transform.Position, pin.colors, t, ringMesh.WidthOf(i));
-        }
-        shapes.WriteTo(pulse.Mesh!);
+        PaintPulse(t, bareOnly: true);
+        shapes.WriteInto(pulse.Mesh!);
         pulse.Visible = true;
     }
 }

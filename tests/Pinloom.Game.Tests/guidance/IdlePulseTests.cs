@@ -55,6 +55,27 @@ public class IdlePulseTests
     }
 
     [Fact]
+    public void Every_pulse_of_a_board_is_written_into_the_arrays_made_with_it_whatever_pins_are_still_bare()
+    {
+        using var board = new HintBoard();
+        var hints = board.Hints;
+        var mesh = hints.pulse.Mesh!;
+        var (vertices, colors, triangles) = (mesh.Vertices, mesh.Colors, mesh.Triangles);
+        Assert.NotEmpty(triangles);
+
+        board.Game.Harness.StepSeconds(Quiet + 0.2f);
+        board.Game.Harness.StepSeconds(IdleNudge.PulseSeconds);
+        board.Lay(0, Colors.Red);
+        board.Game.Harness.StepSeconds(Quiet + 0.2f);
+
+        Assert.Equal(2, hints.Pulses);
+        Assert.Same(vertices, mesh.Vertices);
+        Assert.Same(colors, mesh.Colors);
+        Assert.Same(triangles, mesh.Triangles);
+        Assert.Equal([false, true, true, true, true], board.ColorsByPin(mesh).Select(colours => colours.Count > 0));
+    }
+
+    [Fact]
     public void Nothing_pulses_once_every_pin_holds_a_thread()
     {
         using var board = new HintBoard();

@@ -20,6 +20,9 @@ public sealed class CaptionPlace : Component
 
     RectTransform rect = null!;
     Label? label;
+    // Placed every frame: the rectangles over the area and the buttons are gathered into the same lists each time.
+    readonly List<Rect> covers = new();
+    readonly List<Button> buttons = new();
 
     /// <summary>True while the line stands beside the board rather than above it.</summary>
     public bool Beside { get; private set; }
@@ -38,54 +41,62 @@ public sealed class CaptionPlace : Component
     void Place()
     {
         if (Transform.Parent is not RectTransform area) return;
-        var covers = Covers(area);
+        Gather(area);
         var pins = PinBounds(area);
         var bounds = area.Rect;
         var width = MathF.Min(size.X, bounds.Width - 2f * clearance);
         // Above the board: the place the line is made for.
         var above = new Rect(bounds.Center.X - width / 2f, bounds.YMax + top - size.Y, width, size.Y);
-        if (pins is not { } p || Clear(above, p, covers))
+        if (pins is not { } p || Clear(above, p))
         {
             Set(above, beside: false, area);
             return;
         }
-        foreach (var spot in Sides(bounds, p).OrderByDescending(s => s.Width))
-        {
-            var place = Down(spot, covers, bounds);
-            if (place is { } free && Clear(free, p, covers))
-            {
-                Set(free, beside: true, area);
-                return;
-            }
-        }
+        // The wider side first; the right one when both are as wide.
+        var (right, left) = Sides(bounds, p);
+        if (left is { } l && right is { } r && l.Width > r.Width) (right, left) = (left, right);
+        if (TryBeside(right, p, bounds, area) || TryBeside(left, p, bounds, area)) return;
         Set(above, beside: false, area);
     }
 
-    // The strips left and right of the pins, as wide as the line may be, level with the pins' middle.
-    IEnumerable<Rect> Sides(Rect bounds, Rect pins)
+    bool TryBeside(Rect? spot, Rect pins, Rect bounds, RectTransform area)
+    {
+        if (spot is not { } s || Down(s, bounds) is not { } free || !Clear(free, pins)) return false;
+        Set(free, beside: true, area);
+        return true;
+    }
+
+    // The strips right and left of the pins (null where too narrow), as wide as the line may be, level with the pins' middle.
+    (Rect? Right, Rect? Left) Sides(Rect bounds, Rect pins)
     {
         var h = besideSize.Y;
         var y = Math.Clamp(pins.Center.Y - h / 2f, bounds.Y + clearance, bounds.YMax - clearance - h);
         var right = MathF.Min(besideSize.X, bounds.XMax - clearance - pins.XMax);
-        if (right >= besideSize.X / 2f) yield return new Rect(bounds.XMax - clearance - right, y, right, h);
         var left = MathF.Min(besideSize.X, pins.X - bounds.X - clearance);
-        if (left >= besideSize.X / 2f) yield return new Rect(bounds.X + clearance, y, left, h);
+        return (right >= besideSize.X / 2f ? new Rect(bounds.XMax - clearance - right, y, right, h) : null,
+            left >= besideSize.X / 2f ? new Rect(bounds.X + clearance, y, left, h) : null);
     }
 
     // The spot moved down past whatever lies over it, while it stays on the screen.
-    static Rect? Down(Rect spot, List<Rect> covers, Rect bounds)
+    Rect? Down(Rect spot, Rect bounds)
     {
         for (var tries = 0; tries < covers.Count + 1; tries++)
         {
-            var hit = covers.FirstOrDefault(c => c.Overlaps(spot));
-            if (hit == default) return spot;
+            if (FirstCover(spot) is not { } hit) return spot;
             spot = spot with { Y = hit.Y - spot.Height - 8f };
             if (spot.Y < bounds.Y) return null;
         }
         return null;
     }
 
-    bool Clear(Rect spot, Rect pins, List<Rect> covers) => !spot.Overlaps(pins) && !covers.Any(c => c.Overlaps(spot));
+    Rect? FirstCover(Rect spot)
+    {
+        foreach (var c in covers)
+            if (c.Overlaps(spot)) return c;
+        return null;
+    }
+
+    bool Clear(Rect spot, Rect pins) => !spot.Overlaps(pins) && FirstCover(spot) == null;
 
     void Set(Rect spot, bool beside, RectTransform area)
     {
@@ -114,18 +125,20 @@ public sealed class CaptionPlace : Component
     }
 
     // The picture to copy and the in-game view's buttons, in the area's units.
-    static List<Rect> Covers(RectTransform area)
+    void Gather(RectTransform area)
     {
-        var covers = new List<Rect>();
-        if (GameManager.Instance?.uiController?.gameView is not { } view || !view.bg.ActiveInHierarchy) return covers;
-        void Add(Rect screen)
-        {
-            if (area.ScreenPointToLocalPoint(screen.Min, out var a) && area.ScreenPointToLocalPoint(screen.Max, out var b))
-                covers.Add(Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b)));
-        }
-        Add(view.previewImage.Object.Transform.Parent!.Object.Rect().ScreenRect);
-        foreach (var button in view.bg.GetComponentsInChildren<Button>())
-            if (button.Object.ActiveInHierarchy) Add(button.Object.Rect().ScreenRect);
-        return covers;
+        covers.Clear();
+        if (GameManager.Instance?.uiController?.gameView is not { } view || !view.bg.ActiveInHierarchy) return;
+        Cover(area, view.previewImage.Object.Transform.Parent!.Object.Rect().ScreenRect);
+        view.bg.GetComponentsInChildren(buttons);
+        foreach (var button in buttons)
+            if (button.Object.ActiveInHierarchy) Cover(area, button.Object.Rect().ScreenRect);
+        buttons.Clear();
+    }
+
+    void Cover(RectTransform area, Rect screen)
+    {
+        if (area.ScreenPointToLocalPoint(screen.Min, out var a) && area.ScreenPointToLocalPoint(screen.Max, out var b))
+            covers.Add(Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b)));
     }
 }
