@@ -189,5 +189,6 @@ public static class HintPlan
 
     static bool HasColor(Pin pin, Colors color) => pin.attachedRopes.ContainsValue(color);
 
-    static bool Lacks(Pin pin, Colors color) => pin.colors.Contains(color) && !HasColor(pin, color);
+    /// <summary>True when the pin wants the colour and no thread of it touches the pin yet.</summary>
+    internal static bool Lacks(Pin pin, Colors color) => pin.colors.Contains(color) && !HasColor(pin, color);
 }

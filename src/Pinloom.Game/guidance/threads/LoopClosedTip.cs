@@ -62,7 +62,7 @@ public sealed class LoopClosedTip : Component
         if (points.Count == 0 || PlayerBot.PinAt(points[0], level.pins) is not { } first) return false;
         var color = rope.currentColor;
         return level.routes.Any(r => r.color == color && r.pins.Contains(first)
-            && r.pins.Any(p => p.colors.Contains(color) && !p.attachedRopes.ContainsValue(color)));
+            && r.pins.Any(p => HintPlan.Lacks(p, color)));
     }
 
     /// <summary>True when the thread's corners (its end left out) have come back round to one they passed: a loop, as the likeness counts one.</summary>
